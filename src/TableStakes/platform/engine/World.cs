@@ -1,0 +1,300 @@
+using TableStakes.Platform.Storage;
+
+namespace TableStakes.Platform.Engine;
+
+/// <summary>One running game: its scenes, objects, time, random numbers, clock, preferences, log and services.</summary>
+public sealed partial class World : IDisposable
+{
+    /// <summary>At most this many fixed steps run in one frame; the rest of a stall is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>The scene that kept objects belong to.</summary>
+    public static readonly Scene KeptScene = new("DontDestroyOnLoad", -1);
+
+    [ThreadStatic]
+    private static World? t_current;
+
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _fixedUpdaters = [];
+    private readonly List<Behaviour> _unstarted = [];
+    private readonly List<Behaviour> _pendingWake = [];
+    private List<GameObject> _pendingDestroy = [];
+    private List<GameObject> _destroying = [];
+    private readonly Dictionary<string, Action<World>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, object> _shared = [];
+    private readonly LifecycleHookCache _hooks = new();
+    private readonly InputSnapshot _noInput = new();
+    private int _deferDepth;
+    private long _nextCreationIndex;
+    private double _fixedAccumulator;
+    private string? _pendingScene;
+    private int _sceneLoads;
+    private bool _quitDone;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Paths = new AppPaths(options.DataFolder);
+        Log = new Log(options.LogToFile ? Paths.PersistentDataPath : null, options.LogToStandardError);
+        Clock = options.Clock ?? new Clock();
+        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        Time = new Time();
+        Dispatcher = new MainThreadDispatcher(Log);
+        Physics = new Physics2D(this);
+        Coroutines = new CoroutineRunner(this);
+        Input = _noInput;
+        Log.Info($"world started: seed {Random.Seed}, data folder {Paths.PersistentDataPath}");
+        using (Enter())
+            Prefs = new PreferenceStore(Paths.PersistentDataPath, Log);
+    }
+
+    /// <summary>The world whose frame is running on this thread.</summary>
+    public static World? Current => t_current;
+
+    public AppPaths Paths { get; }
+    public Log Log { get; }
+    public Clock Clock { get; }
+    public GameRandom Random { get; }
+    public Time Time { get; }
+    public PreferenceStore Prefs { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public Physics2D Physics { get; }
+    internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>The input of the frame being run.</summary>
+    public InputSnapshot Input { get; private set; }
+
+    /// <summary>Takes each frame's input before anything else runs (the UI event system).</summary>
+    public IInputProcessor? InputProcessor { get; set; }
+
+    /// <summary>The scene loaded last.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Fixed steps run in the last frame.</summary>
+    public int LastFixedSteps { get; private set; }
+
+    /// <summary>Whether the application has been asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The screen's sleep setting as the game last set it.</summary>
+    public int ScreenSleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>Every live object in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>The names of the scenes that can be loaded.</summary>
+    public IEnumerable<string> SceneNames => _sceneBuilders.Keys;
+
+    /// <summary>Makes this the current world of the thread until the scope ends.</summary>
+    public WorldScope Enter()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new WorldScope(previous);
+    }
+
+    /// <summary>State that the game keeps once per world (what would otherwise be a static of a class).</summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (_shared.TryGetValue(typeof(T), out var value))
+            return (T)value;
+        var created = new T();
+        _shared[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>Installs a service or shared state object of this world.</summary>
+    public void SetShared<T>(T value) where T : class => _shared[typeof(T)] = value;
+
+    /// <summary>A service installed with <see cref="SetShared{T}"/>, or null.</summary>
+    public T? TryGetShared<T>() where T : class => _shared.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    /// <summary>Registers the builder of a scene by name.</summary>
+    public void RegisterScene(string sceneName, Action<World> build) => _sceneBuilders[sceneName] = build;
+
+    /// <summary>Creates an object in this world.</summary>
+    public GameObject CreateObject(string objectName, Transform? parent = null, bool ui = false) =>
+        new(this, objectName, parent, ui || parent is RectTransform);
+
+    /// <summary>The camera on the first active object tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _objects.Count; i++)
+            {
+                var o = _objects[i];
+                if (o.activeInHierarchy && !o.DestroyPending && o.CompareTag("MainCamera") && o.GetComponent<Camera>() is { isActiveAndEnabled: true } camera)
+                    return camera;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Runs one frame: input, Start, fixed steps with contacts, Update, coroutines, destroys and scene loads.</summary>
+    public void Tick(float frameSeconds, InputSnapshot? input = null)
+    {
+        using var scope = Enter();
+        frameSeconds = Math.Max(0f, frameSeconds);
+        Time.BeginFrame(frameSeconds);
+        Clock.OnFrame(frameSeconds);
+
+        Input = input ?? _noInput;
+        if (InputProcessor is { } processor)
+        {
+            try
+            {
+                processor.Process(Input);
+            }
+            catch (Exception e)
+            {
+                Log.Error("input handling failed", e);
+            }
+        }
+        Dispatcher.RunPending(Time.unscaledTime);
+
+        RunStarts();
+        RunFixedSteps(frameSeconds * Time.timeScale);
+        RunUpdates();
+        Coroutines.Tick();
+        EndOfFrame();
+        if (QuitRequested)
+            RunApplicationQuit();
+    }
+
+    /// <summary>Asks the application to quit at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>OnApplicationQuit on every active behaviour, then the preferences are flushed; runs once.</summary>
+    public void RunApplicationQuit()
+    {
+        if (_quitDone)
+            return;
+        _quitDone = true;
+        QuitRequested = true;
+        using var scope = Enter();
+        Log.Info("application quit");
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.isActiveAndEnabled)
+                Invoke(b, static (bh, _) => bh.OnApplicationQuit(), null, "OnApplicationQuit");
+        }
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+    }
+
+    internal void Register(GameObject obj)
+    {
+        obj.CreationIndex = _nextCreationIndex++;
+        obj.scene = ActiveScene;
+        _objects.Add(obj);
+    }
+
+    internal void Invoke(Behaviour behaviour, Action<Behaviour, object?> call, object? argument, string callback)
+    {
+        try
+        {
+            call(behaviour, argument);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{callback} of {behaviour.GetType().Name} on '{SafeName(behaviour)}' failed", e);
+        }
+    }
+
+    private static string SafeName(Behaviour behaviour)
+    {
+        try
+        {
+            return behaviour.name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+
+    private void RunStarts()
+    {
+        var count = _unstarted.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _unstarted[i];
+            if (b.Started || b.Destroyed || !b.isActiveAndEnabled)
+                continue;
+            b.Started = true;
+            Invoke(b, static (bh, _) => bh.Start(), null, "Start");
+        }
+        if (count > 0)
+            _unstarted.RemoveAll(static b => b.Started || b.Destroyed);
+    }
+
+    private void RunFixedSteps(double scaledSeconds)
+    {
+        var fixedStep = (double)Time.fixedDeltaTime;
+        _fixedAccumulator += scaledSeconds;
+        var steps = 0;
+        // A small tolerance so that frames of exactly one step are not lost to rounding.
+        while (_fixedAccumulator >= fixedStep - 1e-7)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                var dropped = Math.Floor((_fixedAccumulator + 1e-7) / fixedStep);
+                Log.Info($"frame too long: {dropped:0} fixed steps dropped");
+                _fixedAccumulator -= dropped * fixedStep;
+                break;
+            }
+            _fixedAccumulator -= fixedStep;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                var count = _fixedUpdaters.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var b = _fixedUpdaters[i];
+                    if (b.Started && b.isActiveAndEnabled)
+                        Invoke(b, static (bh, _) => bh.FixedUpdate(), null, "FixedUpdate");
+                }
+                Physics.Step();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (_fixedAccumulator < 0)
+            _fixedAccumulator = 0;
+        LastFixedSteps = steps;
+    }
+
+    private void RunUpdates()
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.Started && b.isActiveAndEnabled)
+                Invoke(b, static (bh, _) => bh.Update(), null, "Update");
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroys();
+        if (_pendingScene is { } next)
+        {
+            _pendingScene = null;
+            PerformSceneLoad(next);
+            ProcessDestroys();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Platform.UI;
+
+/// <summary>An RGBA pixel buffer that sprite recipes paint into; row 0 is the top row.</summary>
+public sealed class PixelCanvas
+{
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top, not premultiplied.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>The colour of a pixel (x from the left, y from the top).</summary>
+    public Color Get(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Sets a pixel, replacing what was there; outside the canvas nothing happens.</summary>
+    public void Set(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            return;
+        var i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.r);
+        Pixels[i + 1] = ToByte(c.g);
+        Pixels[i + 2] = ToByte(c.b);
+        Pixels[i + 3] = ToByte(c.a);
+    }
+
+    /// <summary>Blends a colour over a pixel with the given coverage (0–1), "source over".</summary>
+    public void Blend(int x, int y, Color c, float coverage = 1f)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            return;
+        var a = Math.Clamp(c.a * coverage, 0f, 1f);
+        if (a <= 0f)
+            return;
+        var i = (y * Width + x) * 4;
+        var da = Pixels[i + 3] / 255f;
+        var outA = a + da * (1 - a);
+        if (outA <= 0f)
+            return;
+        Pixels[i] = ToByte((c.r * a + Pixels[i] / 255f * da * (1 - a)) / outA);
+        Pixels[i + 1] = ToByte((c.g * a + Pixels[i + 1] / 255f * da * (1 - a)) / outA);
+        Pixels[i + 2] = ToByte((c.b * a + Pixels[i + 2] / 255f * da * (1 - a)) / outA);
+        Pixels[i + 3] = ToByte(outA);
+    }
+
+    /// <summary>Fills the whole canvas with one colour.</summary>
+    public void Clear(Color c)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+                Set(x, y, c);
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

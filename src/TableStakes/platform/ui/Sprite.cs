@@ -1,0 +1,54 @@
+namespace TableStakes.Platform.UI;
+
+/// <summary>A picture painted by code once, on first use; the desktop host turns it into a texture.</summary>
+public sealed class Sprite
+{
+    private readonly Action<PixelCanvas> _paint;
+    private PixelCanvas? _pixels;
+
+    /// <summary>A sprite of the given pixel size painted by the recipe.</summary>
+    public Sprite(string name, int width, int height, Action<PixelCanvas> paint, float pixelsPerUnit = 100f)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.pixelsPerUnit = pixelsPerUnit;
+        _paint = paint;
+    }
+
+    public string name { get; }
+
+    /// <summary>Width in pixels.</summary>
+    public int width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int height { get; }
+
+    /// <summary>Pixels per world unit, when drawn by a sprite renderer.</summary>
+    public float pixelsPerUnit { get; }
+
+    /// <summary>Edges kept unstretched when drawn sliced: left, bottom, right, top in pixels.</summary>
+    public SpriteBorder border { get; init; }
+
+    /// <summary>The painted pixels; painted on first request and kept.</summary>
+    public PixelCanvas Pixels
+    {
+        get
+        {
+            if (_pixels is null)
+            {
+                var canvas = new PixelCanvas(width, height);
+                _paint(canvas);
+                _pixels = canvas;
+            }
+            return _pixels;
+        }
+    }
+
+    /// <summary>Whether the pixels have been painted yet.</summary>
+    public bool IsPainted => _pixels is not null;
+
+    public override string ToString() => name;
+}
