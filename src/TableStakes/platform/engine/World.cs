@@ -47,7 +47,7 @@ public sealed partial class World : IDisposable
         Input = _noInput;
         Log.Info($"world started: seed {Random.Seed}, data folder {Paths.PersistentDataPath}");
         using (Enter())
-            Prefs = new PreferenceStore(Paths.PersistentDataPath, Log);
+            Prefs = new PreferenceStore(Paths.PersistentDataPath, Log, () => Clock.Now);
     }
 
     /// <summary>The world whose frame is running on this thread.</summary>

@@ -1,0 +1,31 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Platform.Headless;
+
+/// <summary>How a headless game is set up.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The data folder; null makes a fresh temporary one that is deleted with the host.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The random seed.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The local time the hand-set clock starts at.</summary>
+    public DateTime ClockStart { get; init; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>Seconds per frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>What sets the world up (scenes, event system); null installs the game's content.</summary>
+    public Action<World>? Install { get; init; }
+
+    /// <summary>The scene loaded before the first frame; null loads none.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>Whether log lines also go to standard error.</summary>
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>Whether the log writes logs/game.log in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}
