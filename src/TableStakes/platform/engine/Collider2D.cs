@@ -4,6 +4,7 @@ namespace TableStakes.Platform.Engine;
 public abstract class Collider2D : Behaviour
 {
     internal int ColliderId;
+    internal int TouchCount;
 
     /// <summary>A trigger reports OnTrigger contacts instead of collisions.</summary>
     public bool isTrigger { get; set; }

@@ -6,8 +6,8 @@ public sealed class Physics2D
     private readonly List<Collider2D> _colliders = [];
     private readonly HashSet<long> _touching = [];
     private readonly List<Collider2D> _active = [];
-    private readonly List<Transform?> _spaces = [];
-    private readonly List<Rect> _bounds = [];
+    private Transform?[] _spaces = new Transform?[64];
+    private Rect[] _bounds = new Rect[64];
     private readonly World _world;
     private int _nextId = 1;
 
@@ -33,23 +33,36 @@ public sealed class Physics2D
             removed = true;
             _colliders.RemoveAt(i);
         }
-        if (removed && _touching.Count > 0)
-            _touching.RemoveWhere(IsStale);
+        if (!removed || _touching.Count == 0)
+            return;
+        _touching.RemoveWhere(IsStale);
+        for (var i = 0; i < _colliders.Count; i++)
+            _colliders[i].TouchCount = 0;
+        foreach (var key in _touching)
+        {
+            ById((int)(key >> 32))!.TouchCount++;
+            ById((int)key)!.TouchCount++;
+        }
     }
 
     internal void Step()
     {
         _active.Clear();
-        _spaces.Clear();
-        _bounds.Clear();
+        if (_spaces.Length < _colliders.Count)
+        {
+            _spaces = new Transform?[_colliders.Count * 2];
+            _bounds = new Rect[_colliders.Count * 2];
+        }
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.Destroyed)
                 continue;
+            var n = _active.Count;
             _active.Add(c);
-            _spaces.Add(c.Participates ? SpaceOf(c.transform) : null);
-            _bounds.Add(c.Participates ? c.bounds : default);
+            var participates = c.Participates;
+            _spaces[n] = participates ? SpaceOf(c.transform) : null;
+            _bounds[n] = participates ? c.bounds : default;
         }
         for (var i = 0; i < _active.Count; i++)
         {
@@ -57,21 +70,24 @@ public sealed class Physics2D
             {
                 var a = _active[i];
                 var b = _active[j];
-                var key = Key(a, b);
-                var wasTouching = _touching.Contains(key);
                 // An object destroyed by an earlier contact of this pass takes no new contacts.
-                var both = a.Participates && b.Participates;
-                var touching = both && _spaces[i] == _spaces[j] && _bounds[i].Overlaps(_bounds[j]);
-                if (touching == wasTouching)
+                var touching = _spaces[i] == _spaces[j] && _bounds[i].Overlaps(_bounds[j]) && a.Participates && b.Participates;
+                // Most pairs neither touch nor touched: skip the set unless one side has contacts.
+                if (!touching && (a.TouchCount == 0 || b.TouchCount == 0))
                     continue;
+                var key = Key(a, b);
                 if (touching)
                 {
-                    _touching.Add(key);
+                    if (!_touching.Add(key))
+                        continue;
+                    a.TouchCount++;
+                    b.TouchCount++;
                     Raise(a, b, enter: true);
                 }
-                else
+                else if (_touching.Remove(key))
                 {
-                    _touching.Remove(key);
+                    a.TouchCount--;
+                    b.TouchCount--;
                     if (a.gameObject.DestroyPending || b.gameObject.DestroyPending)
                         continue;
                     Raise(a, b, enter: false);
@@ -132,13 +148,15 @@ public sealed class Physics2D
         return !HasLive(lo) || !HasLive(hi);
     }
 
-    private bool HasLive(int id)
+    private bool HasLive(int id) => ById(id) is not null;
+
+    private Collider2D? ById(int id)
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].ColliderId == id)
-                return true;
+                return _colliders[i];
         }
-        return false;
+        return null;
     }
 }

@@ -257,13 +257,7 @@ public sealed partial class World : IDisposable
             Time.InFixedStep = true;
             try
             {
-                var count = _fixedUpdaters.Count;
-                for (var i = 0; i < count; i++)
-                {
-                    var b = _fixedUpdaters[i];
-                    if (b.Started && b.isActiveAndEnabled)
-                        Invoke(b, static (bh, _) => bh.FixedUpdate(), null, "FixedUpdate");
-                }
+                RunPass(_fixedUpdaters, fixedStep: true);
                 Physics.Step();
             }
             finally
@@ -276,14 +270,38 @@ public sealed partial class World : IDisposable
         LastFixedSteps = steps;
     }
 
-    private void RunUpdates()
+    private void RunUpdates() => RunPass(_updaters, fixedStep: false);
+
+    /// <summary>
+    /// Calls Update or FixedUpdate on every started, active behaviour of the list. One try block covers the
+    /// whole pass: a failing behaviour is logged and the pass resumes with the next one.
+    /// </summary>
+    private void RunPass(List<Behaviour> list, bool fixedStep)
     {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        // Behaviours added during the pass wait for the next one.
+        var count = list.Count;
+        var i = 0;
+        while (i < count)
         {
-            var b = _updaters[i];
-            if (b.Started && b.isActiveAndEnabled)
-                Invoke(b, static (bh, _) => bh.Update(), null, "Update");
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (!b.Started || !b.isActiveAndEnabled)
+                        continue;
+                    if (fixedStep)
+                        b.FixedUpdate();
+                    else
+                        b.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                var what = fixedStep ? "FixedUpdate" : "Update";
+                Log.Error($"{what} of {list[i].GetType().Name} on '{SafeName(list[i])}' failed", e);
+                i++;
+            }
         }
     }
 
