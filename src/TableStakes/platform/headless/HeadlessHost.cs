@@ -1,4 +1,5 @@
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Headless;
 
@@ -81,42 +82,55 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The first active object with the name.</summary>
     public GameObject? Find(string name) => World.Find(name);
 
-    /// <summary>Presses and releases the pointer over the centre of the named object, one frame each.</summary>
+    /// <summary>Clicks the named control through the event system, then runs a frame; false when it could not be clicked (missing, covered, inactive or not usable).</summary>
     public bool Click(string name)
     {
         var target = Find(name);
-        if (target?.transform is not RectTransform rect)
+        var events = EventSystem.For(World);
+        if (target is null || events is null)
         {
-            Log.Info($"headless click: no UI object '{name}'");
+            Log.Info($"headless click: no object '{name}' or no event system");
             return false;
         }
-        return ClickAt(rect.worldRect.center, target);
+        var clicked = events.Click(target);
+        Step();
+        return clicked;
     }
 
-    /// <summary>Presses and releases the pointer at a canvas point; true when the target (if given) took the click.</summary>
-    public bool ClickAt(Vector2 canvasPoint, GameObject? target = null)
+    /// <summary>Focuses the named input field by a click and types the text, then runs a frame; false when the field cannot be used.</summary>
+    public bool Type(string name, string text, bool submit = false)
     {
-        var reached = target is null || Reaches(canvasPoint, target);
-        Input.PointerPosition = canvasPoint;
-        Input.PointerInside = true;
-        Input.PointerDown = true;
-        Input.PointerHeld = true;
-        Step();
-        Input.PointerPosition = canvasPoint;
-        Input.PointerUp = true;
-        Input.PointerHeld = false;
-        Step();
-        return reached;
-    }
-
-    /// <summary>Clicks the named input field and types the text into it in one frame.</summary>
-    public bool Type(string name, string text)
-    {
-        if (!Click(name))
+        var target = Find(name);
+        if (target is null || EventSystem.For(World) is not { } events)
             return false;
-        Input.Typed.Append(text);
+        var typed = events.Type(target, text, submit);
+        Step();
+        return typed;
+    }
+
+    /// <summary>Moves the named slider to the value as a player could; false when the slider cannot be used (missing, covered, inactive or not usable).</summary>
+    public bool SetSlider(string name, float value)
+    {
+        var target = Find(name);
+        if (target?.GetComponent<Slider>() is not { } slider || EventSystem.For(World) is not { } events)
+            return false;
+        if (!slider.IsInteractable() || target.transform is not RectTransform rect || events.ControlAt(rect.worldRect.center) != slider)
+            return false;
+        using (World.Enter())
+            slider.value = value;
         Step();
         return true;
+    }
+
+    /// <summary>Picks an option of the named dropdown through its list, then runs a frame.</summary>
+    public bool ChooseOption(string name, int index)
+    {
+        var target = Find(name);
+        if (target is null || EventSystem.For(World) is not { } events)
+            return false;
+        var chosen = events.ChooseOption(target, index);
+        Step();
+        return chosen;
     }
 
     /// <summary>Presses a key for one frame.</summary>
@@ -147,9 +161,6 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    private static bool Reaches(Vector2 canvasPoint, GameObject target)
-    {
-        _ = canvasPoint;
-        return target.activeInHierarchy;
-    }
+    private bool Reaches(Vector2 canvasPoint, GameObject target) =>
+        EventSystem.For(World)?.ControlAt(canvasPoint) is { } control && control.gameObject == target;
 }
