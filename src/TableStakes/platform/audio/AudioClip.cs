@@ -62,19 +62,7 @@ public sealed class AudioClip
 
     public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
 
-    private static void Sanitize(float[] data)
-    {
-        for (var i = 0; i < data.Length; i++)
-        {
-            var v = data[i];
-            if (float.IsNaN(v))
-                data[i] = 0f;
-            else if (v > 1f)
-                data[i] = 1f;
-            else if (v < -1f)
-                data[i] = -1f;
-        }
-    }
+    private static void Sanitize(float[] data) => SampleMath.ScaleAndHold(data, 1f);
 
     private static short[] ToPcm16(float[] data)
     {

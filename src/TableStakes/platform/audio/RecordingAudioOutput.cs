@@ -26,9 +26,6 @@ public sealed class RecordingAudioOutput : IAudioOutput
     /// <summary>The voices sounding now, in the order they started.</summary>
     public IEnumerable<AudioPlayRecord> Playing => _plays.Where(p => IsPlaying(p.Voice));
 
-    /// <summary>How many voices were stopped by request.</summary>
-    public int StopCount { get; private set; }
-
     /// <summary>The current volume of a sounding voice, or 0 when it is not sounding.</summary>
     public float VolumeOf(int voice) => IsPlaying(voice) ? _voices[voice].Volume : 0f;
 
@@ -43,11 +40,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         return id;
     }
 
-    public void Stop(int voice)
-    {
-        if (_voices.Remove(voice))
-            StopCount++;
-    }
+    public void Stop(int voice) => _voices.Remove(voice);
 
     public void SetVolume(int voice, float volume)
     {

@@ -181,13 +181,7 @@ public static class Synth
     }
 
     /// <summary>The largest absolute sample.</summary>
-    public static float Peak(ReadOnlySpan<float> signal)
-    {
-        var peak = 0f;
-        foreach (var v in signal)
-            peak = Math.Max(peak, Math.Abs(v));
-        return peak;
-    }
+    public static float Peak(ReadOnlySpan<float> signal) => SampleMath.Peak(signal);
 
     /// <summary>Scaled so the loudest sample reaches the peak level; silence stays silent.</summary>
     public static float[] Normalize(ReadOnlySpan<float> signal, float peak = 0.9f)
@@ -305,24 +299,24 @@ public static class Synth
     public static AudioClip Song(string name, double beatsPerMinute, IEnumerable<SongPart> parts, double lengthBeats = 0, int sampleRate = DefaultRate)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var rendered = new List<(float[] Samples, float Left, float Right)>();
-        var frames = Frames(BeatsToSeconds(Math.Max(0, lengthBeats), beatsPerMinute), sampleRate);
-        foreach (var part in parts)
+        var list = parts.ToArray();
+        var rendered = new (float[] Samples, float Left, float Right)[list.Length];
+        InParallel(list.Length, i =>
         {
-            var samples = SequenceRaw(part.Notes, beatsPerMinute, part.Instrument, sampleRate);
+            var part = list[i];
             var (left, right) = PanGains(part.Pan);
-            rendered.Add((samples, left * part.Gain, right * part.Gain));
+            rendered[i] = (SequenceRaw(part.Notes, beatsPerMinute, part.Instrument, sampleRate), left * part.Gain, right * part.Gain);
+        });
+        var frames = Frames(BeatsToSeconds(Math.Max(0, lengthBeats), beatsPerMinute), sampleRate);
+        foreach (var (samples, _, _) in rendered)
             frames = Math.Max(frames, samples.Length);
-        }
-        var stereo = new float[frames * 2];
+        var (leftMix, rightMix) = (new float[frames], new float[frames]);
         foreach (var (samples, left, right) in rendered)
         {
-            for (var i = 0; i < samples.Length; i++)
-            {
-                stereo[2 * i] += samples[i] * left;
-                stereo[2 * i + 1] += samples[i] * right;
-            }
+            AddInto(leftMix, samples, 0, left);
+            AddInto(rightMix, samples, 0, right);
         }
+        var stereo = Interleave(leftMix, rightMix);
         Limit(stereo);
         return AudioClip.Adopt(name, stereo, 2, sampleRate);
     }
@@ -425,20 +419,15 @@ public static class Synth
 
     internal static void AddInto(float[] target, ReadOnlySpan<float> source, int offset, float gain)
     {
-        var count = Math.Min(source.Length, target.Length - offset);
-        for (var i = 0; i < count; i++)
-            target[offset + i] += source[i] * gain;
+        SampleMath.AddScaled(target.AsSpan(offset), source, gain);
     }
 
     /// <summary>Scales the buffer down, only if needed, so nothing leaves −1..1.</summary>
     internal static void Limit(float[] buffer)
     {
         var peak = Peak(buffer);
-        if (peak <= 1f)
-            return;
-        var scale = 1f / peak;
-        for (var i = 0; i < buffer.Length; i++)
-            buffer[i] = Math.Clamp(buffer[i] * scale, -1f, 1f);
+        if (peak > 1f)
+            SampleMath.ScaleAndHold(buffer, 1f / peak);
     }
 
     private static float[] SequenceRaw(IEnumerable<Note> notes, double beatsPerMinute, Instrument instrument, int sampleRate)
@@ -446,29 +435,51 @@ public static class Synth
         ArgumentNullException.ThrowIfNull(notes);
         ArgumentNullException.ThrowIfNull(instrument);
         CheckRate(sampleRate);
-        // Repeated notes (drum hits, riffs) are rendered once.
-        var cache = new Dictionary<(double, int, float), float[]>();
-        var placed = new List<(int Offset, float[] Samples)>();
-        var length = 0;
+        // Repeated notes (drum hits, riffs, chords that come round again) are rendered once.
+        var unique = new Dictionary<(double Frequency, int Frames, float Velocity), int>();
+        var placed = new List<(int Offset, int Render)>();
         foreach (var note in notes)
         {
-            if (note.StartBeat < 0 || note.LengthBeats < 0 || !(note.Frequency > 0))
+            if (note.StartBeat < 0 || note.LengthBeats < 0 || !(note.Frequency > 0) || !double.IsFinite(note.Frequency))
                 throw new ArgumentException($"A note needs a positive frequency and a start and length of at least 0 beats: {note}.", nameof(notes));
             var offset = Frames(BeatsToSeconds(note.StartBeat, beatsPerMinute), sampleRate);
-            var heldFrames = Frames(BeatsToSeconds(note.LengthBeats, beatsPerMinute), sampleRate);
-            var key = (note.Frequency, heldFrames, note.Velocity);
-            if (!cache.TryGetValue(key, out var samples))
+            var key = (note.Frequency, Frames(BeatsToSeconds(note.LengthBeats, beatsPerMinute), sampleRate), Math.Clamp(note.Velocity, 0f, 1f));
+            if (!unique.TryGetValue(key, out var render))
             {
-                samples = instrument(note.Frequency, (double)heldFrames / sampleRate, Math.Clamp(note.Velocity, 0f, 1f), sampleRate);
-                cache[key] = samples;
+                render = unique.Count;
+                unique[key] = render;
             }
-            placed.Add((offset, samples));
-            length = Math.Max(length, offset + samples.Length);
+            placed.Add((offset, render));
         }
+        // Instruments are pure, so the distinct notes render side by side.
+        var keys = unique.Keys.ToArray();
+        var renders = new float[keys.Length][];
+        InParallel(keys.Length, i =>
+        {
+            var (frequency, frames, velocity) = keys[i];
+            renders[i] = instrument(frequency, (double)frames / sampleRate, velocity, sampleRate)
+                ?? throw new InvalidOperationException("An instrument returned no samples.");
+        });
+        var length = 0;
+        foreach (var (offset, render) in placed)
+            length = Math.Max(length, offset + renders[render].Length);
         var output = new float[length];
-        foreach (var (offset, samples) in placed)
-            AddInto(output, samples, offset, 1f);
+        foreach (var (offset, render) in placed)
+            AddInto(output, renders[render], offset, 1f);
         return output;
+    }
+
+    private static void InParallel(int count, Action<int> body)
+    {
+        try
+        {
+            Parallel.For(0, count, body);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // Callers see the recipe's own error, not the parallel wrapper.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
     }
 
     private static (float Left, float Right) PanGains(float pan)

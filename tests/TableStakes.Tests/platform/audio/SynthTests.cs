@@ -171,6 +171,7 @@ public sealed class SynthTests
         var chord = Synth.Sequence([new Note(440, 0, 1, 0.5f), new Note(550, 0, 1, 0.5f), new Note(660, 0.5, 1, 0.5f)], 60, Flat);
         Assert.Equal((0.5f, 0.75f), (chord[10], chord[Synth.Frames(0.75)]));
         Assert.Throws<ArgumentException>(() => Synth.Sequence([new Note(440, -1, 1)], 60, Flat));
+        Assert.Throws<ArgumentException>(() => Synth.Song("bad", 60, [new SongPart(Flat, [new Note(0, 0, 1)])]));
     }
 
     [Theory]
