@@ -1,3 +1,4 @@
+using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 
@@ -27,6 +28,9 @@ public sealed class HeadlessHost : IDisposable
             LogToFile = options.LogToFile,
             LogToStandardError = options.LogToStandardError,
         });
+        // Sound is recorded, not played, so tests can see what the game asked for.
+        Audio = new RecordingAudioOutput(World.Time);
+        World.SetShared<IAudioOutput>(Audio);
         using (World.Enter())
             (options.Install ?? Content.GameContent.Install)(World);
         if (options.FirstScene is { } scene)
@@ -43,12 +47,16 @@ public sealed class HeadlessHost : IDisposable
 
     public Clock Clock => World.Clock;
 
+    /// <summary>What the game played, in order.</summary>
+    public RecordingAudioOutput Audio { get; }
+
     public Log Log => World.Log;
 
     /// <summary>Runs one frame with the pending input.</summary>
     public void Step()
     {
         World.Tick(FrameTime, Input);
+        Audio.Update();
         Input.BeginFrame();
     }
 
