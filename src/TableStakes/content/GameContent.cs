@@ -1,0 +1,17 @@
+using TableStakes.Content.Scenes;
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Content;
+
+/// <summary>Puts the game into a world: its input handling and every scene's builder.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = "Entry";
+
+    /// <summary>Installs the UI event system and registers the scenes; both hosts call it.</summary>
+    public static void Install(World world)
+    {
+        world.RegisterScene("Entry", EntryScene.Build);
+    }
+}
