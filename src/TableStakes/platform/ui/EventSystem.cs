@@ -1,0 +1,377 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Platform.UI;
+
+/// <summary>Takes each frame's input to the UI: hover, press and click, slider drags, the wheel, typing into the focused field, keys to the selected control.</summary>
+public sealed class EventSystem : IInputProcessor
+{
+    private readonly World _world;
+    private readonly UiRegistry _registry;
+    private readonly InputSnapshot _synthetic = new();
+    private GameObject? _selected;
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private Dropdown? _expanded;
+    private Selectable? _lastClicked;
+
+    /// <summary>Creates the world's event system and installs it as the world's shared one; the host also sets it as the world's input processor.</summary>
+    public EventSystem(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _world = world;
+        _registry = world.Shared<UiRegistry>();
+        world.SetShared(this);
+    }
+
+    /// <summary>The event system of the world whose frame is running on this thread.</summary>
+    public static EventSystem? current => World.Current is { } world ? For(world) : null;
+
+    /// <summary>The event system installed in a world, if any.</summary>
+    public static EventSystem? For(World world) => world.TryGetShared<EventSystem>();
+
+    /// <summary>The control last clicked; null after a click on empty space.</summary>
+    public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;
+
+    /// <summary>The usable control under the pointer, if nothing covers it.</summary>
+    public Selectable? hoveredControl => _hovered;
+
+    /// <summary>The control the pointer went down on while it is held.</summary>
+    public Selectable? pressedControl => _pressed;
+
+    /// <summary>The dropdown whose list is open (drawn over every canvas), if any.</summary>
+    public Dropdown? expandedDropdown => _expanded;
+
+    /// <summary>Every canvas of the world, bottom first.</summary>
+    public IReadOnlyList<Canvas> canvases => _registry.Canvases;
+
+    /// <summary>Makes the object the selected one; a focused field that loses selection ends its edit.</summary>
+    public void SetSelectedGameObject(GameObject? selected)
+    {
+        if (_selected == selected)
+            return;
+        var old = _selected;
+        _selected = selected;
+        if (old?.GetComponent<Selectable>() is { } control)
+            control.OnDeselect();
+    }
+
+    /// <summary>The topmost object the pointer would hit at the canvas point (an open dropdown list is over everything), or null.</summary>
+    public GameObject? TopmostAt(Vector2 canvasPoint) => Raycast(canvasPoint, out _);
+
+    /// <summary>The usable control a click at the canvas point would reach, or null when none does (nothing there, covered, or not usable).</summary>
+    public Selectable? ControlAt(Vector2 canvasPoint)
+    {
+        Raycast(canvasPoint, out var handler);
+        return handler is not null && handler.IsInteractable() ? handler : null;
+    }
+
+    /// <summary>Takes one frame of input.</summary>
+    public void Process(InputSnapshot input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        DropStaleState();
+        var point = input.PointerPosition;
+        Selectable? target = null;
+        if (input.PointerInside)
+        {
+            Raycast(point, out target);
+            if (target is not null && !target.IsInteractable())
+                target = null;
+        }
+        SetHovered(target);
+        if (_expanded is { } open && input.PointerInside && open.OptionAt(point) is var row and >= 0)
+            open.HoveredOption = row;
+
+        if (input.PointerDown)
+            PointerDown(point, target);
+        else if (_pressed is { } dragged && input.PointerHeld)
+            dragged.OnDrag(point);
+
+        if (input.PointerUp)
+            PointerUp(point, target);
+        else if (!input.PointerHeld && !input.PointerDown && _pressed is { } lost)
+        {
+            // The button was released where we could not see it (outside the window): no click.
+            _pressed = null;
+            lost.IsPressed = false;
+        }
+
+        if (input.Wheel != 0f && target is Slider slider)
+            slider.OnScroll(input.Wheel);
+
+        if (_selected?.GetComponent<Selectable>() is { } selected && selected.IsInteractable())
+            selected.OnSelectedInput(input);
+
+        if (input.GetKeyDown(KeyCode.Escape))
+            _expanded?.Hide();
+    }
+
+    /// <summary>Presses and releases at the centre of the object's rectangle through the normal path; true when that clicked the object's control.</summary>
+    public bool Click(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed || !target.activeInHierarchy || target.transform is not RectTransform rect)
+            return false;
+        var clicked = ClickAtPoint(rect.worldRect.center);
+        return clicked is not null && IsWithin(target.transform, clicked.transform);
+    }
+
+    /// <summary>Presses and releases at the canvas point through the normal path; true when a control was clicked.</summary>
+    public bool ClickAt(Vector2 canvasPoint) => ClickAtPoint(canvasPoint) is not null;
+
+    /// <summary>Opens the dropdown (by a click) and clicks the option's row; true when the option was picked.</summary>
+    public bool ChooseOption(GameObject dropdown, int index)
+    {
+        ArgumentNullException.ThrowIfNull(dropdown);
+        if (dropdown.GetComponent<Dropdown>() is not { } control || index < 0 || index >= control.options.Count)
+            return false;
+        if (!control.IsExpanded && (!Click(dropdown) || !control.IsExpanded))
+            return false;
+        var rows = control.OptionRects;
+        if (index >= rows.Count)
+            return false;
+        ClickAtPoint(rows[index].center);
+        return !control.IsExpanded && control.value == index;
+    }
+
+    /// <summary>Focuses the input field by a click (unless focused) and types the text in one frame, then presses Enter when asked; false when the field cannot be focused.</summary>
+    public bool Type(GameObject target, string text, bool submit = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(text);
+        if (target.GetComponent<InputField>() is not { } field)
+            return false;
+        if (!field.isFocused || currentSelectedGameObject != target)
+        {
+            if (!Click(target) || !field.isFocused)
+                return false;
+        }
+        using (_world.Enter())
+        {
+            var point = target.transform is RectTransform rect ? rect.worldRect.center : Vector2.zero;
+            PrepareSynthetic(point);
+            _synthetic.Typed.Append(text);
+            Process(_synthetic);
+            if (submit)
+                PressSynthetic(point, KeyCode.Return);
+        }
+        return true;
+    }
+
+    /// <summary>Sends one frame with the key pressed to the selected control; true when a usable control was selected.</summary>
+    public bool PressKey(KeyCode key)
+    {
+        var selected = currentSelectedGameObject?.GetComponent<Selectable>();
+        if (selected is null || !selected.IsInteractable())
+            return false;
+        using (_world.Enter())
+            PressSynthetic(selected.transform is RectTransform rect ? rect.worldRect.center : Vector2.zero, key);
+        return true;
+    }
+
+    internal void OnDropdownShown(Dropdown dropdown)
+    {
+        if (_expanded is { } other && other != dropdown)
+            other.Hide();
+        _expanded = dropdown;
+    }
+
+    internal void OnDropdownHidden(Dropdown dropdown)
+    {
+        if (_expanded == dropdown)
+            _expanded = null;
+    }
+
+    private Selectable? ClickAtPoint(Vector2 point)
+    {
+        using (_world.Enter())
+        {
+            _lastClicked = null;
+            PrepareSynthetic(point);
+            _synthetic.PointerDown = true;
+            _synthetic.PointerHeld = true;
+            Process(_synthetic);
+            PrepareSynthetic(point);
+            _synthetic.PointerUp = true;
+            Process(_synthetic);
+            var clicked = _lastClicked;
+            _lastClicked = null;
+            return clicked;
+        }
+    }
+
+    private void PrepareSynthetic(Vector2 point)
+    {
+        _synthetic.BeginFrame();
+        _synthetic.PointerPosition = point;
+        _synthetic.PointerInside = true;
+        _synthetic.PointerHeld = false;
+    }
+
+    private void PressSynthetic(Vector2 point, KeyCode key)
+    {
+        PrepareSynthetic(point);
+        _synthetic.PressKey(key);
+        Process(_synthetic);
+        _synthetic.SetKeyHeld(key, false);
+    }
+
+    private void PointerDown(Vector2 point, Selectable? target)
+    {
+        if (_expanded is { } open)
+        {
+            // An open list takes the next press: a row, or anywhere else to close it.
+            var row = open.OptionAt(point);
+            if (row >= 0)
+                open.PressedOption = row;
+            else
+                open.Hide();
+            return;
+        }
+        SetSelectedGameObject(target?.gameObject);
+        if (target is null)
+            return;
+        _pressed = target;
+        target.IsPressed = true;
+        target.OnPointerDown(point);
+    }
+
+    private void PointerUp(Vector2 point, Selectable? target)
+    {
+        if (_expanded is { PressedOption: >= 0 } open)
+        {
+            var row = open.OptionAt(point);
+            if (row == open.PressedOption)
+            {
+                open.Pick(row);
+                _lastClicked = open;
+            }
+            else
+            {
+                open.PressedOption = -1;
+            }
+        }
+        if (_pressed is not { } pressed)
+            return;
+        _pressed = null;
+        pressed.IsPressed = false;
+        if (pressed == target && pressed.IsInteractable())
+        {
+            _lastClicked = pressed;
+            pressed.OnClick();
+        }
+    }
+
+    private void SetHovered(Selectable? target)
+    {
+        if (_hovered == target)
+            return;
+        if (_hovered is { } old)
+            old.IsHovered = false;
+        _hovered = target;
+        if (target is not null)
+            target.IsHovered = true;
+    }
+
+    private void DropStaleState()
+    {
+        if (_selected is { IsDestroyed: true })
+            SetSelectedGameObject(null);
+        if (_pressed is { } pressed && !pressed.IsInteractable())
+        {
+            _pressed = null;
+            pressed.IsPressed = false;
+        }
+        if (_expanded is { } open)
+        {
+            if (!open.IsExpanded)
+                _expanded = null;
+            else if (!open.IsInteractable())
+                open.Hide();
+            else
+                open.LayoutOptions();
+        }
+    }
+
+    private GameObject? Raycast(Vector2 point, out Selectable? handler)
+    {
+        handler = null;
+        if (_expanded is { IsExpanded: true } open && open.OptionAt(point) >= 0)
+        {
+            handler = open;
+            return open.gameObject;
+        }
+        var list = _registry.Canvases;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var canvas = list[i];
+            if (!canvas.isActiveAndEnabled || canvas.gameObject.IsDestroyed)
+                continue;
+            if (HitIn(canvas.transform, point, isRoot: true) is { } hit)
+            {
+                handler = HandlerOf(hit);
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    // Later in draw order is on top: children after their parent, later siblings after earlier ones.
+    private static GameObject? HitIn(Transform node, Vector2 point, bool isRoot)
+    {
+        var o = node.gameObject;
+        if (!o.activeInHierarchy || o.IsDestroyed || (!isRoot && o.GetComponent<Canvas>() is not null))
+            return null;
+        var children = node.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (HitIn(children[i], point, isRoot: false) is { } hit)
+                return hit;
+        }
+        return IsTarget(o, point) ? o : null;
+    }
+
+    private static bool IsTarget(GameObject o, Vector2 point)
+    {
+        if (o.transform is not RectTransform rect || !rect.worldRect.Contains(point))
+            return false;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Graphic { enabled: true, Destroyed: false, raycastTarget: true }:
+                case Selectable { enabled: true, Destroyed: false }:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The enabled control on the hit object or the nearest one above it.</summary>
+    private static Selectable? HandlerOf(GameObject hit)
+    {
+        for (Transform? t = hit.transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Selectable { enabled: true, Destroyed: false } control)
+                    return control;
+            }
+            if (t.gameObject.GetComponent<Canvas>() is not null)
+                break;
+        }
+        return null;
+    }
+
+    private static bool IsWithin(Transform target, Transform control)
+    {
+        for (Transform? t = target; t is not null; t = t.parent)
+        {
+            if (t == control)
+                return true;
+        }
+        return false;
+    }
+}

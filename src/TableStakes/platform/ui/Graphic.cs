@@ -1,0 +1,30 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Platform.UI;
+
+/// <summary>Something drawn on a canvas in its object's rectangle: the base of Text and Image.</summary>
+public abstract class Graphic : Behaviour
+{
+    /// <summary>The colour, with alpha.</summary>
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Whether the pointer can hit this graphic; a hit graphic blocks the controls below it.</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    internal Selectable? TintSource;
+
+    /// <summary>The state tint of the control this graphic shows (white unless a control tints it).</summary>
+    public Color tintColor =>
+        (TintSource ?? gameObject.GetComponent<Selectable>()) is { } control && control.targetGraphic == this
+            ? control.colors.For(control.currentSelectionState)
+            : Color.white;
+
+    /// <summary>The colour to draw: color times the control's state tint.</summary>
+    public Color DrawColor => color * tintColor;
+
+    /// <summary>The object's rectangle.</summary>
+    public RectTransform rectTransform => UiObjects.RectOf(this);
+
+    /// <summary>The canvas this graphic is drawn on, if any.</summary>
+    public Canvas? canvas => UiObjects.CanvasOf(this);
+}

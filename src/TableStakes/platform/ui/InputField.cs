@@ -1,0 +1,208 @@
+using System.Globalization;
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Platform.UI;
+
+/// <summary>A one-line text box: focused by a click, it takes typed text, paste, Backspace and Enter; the caret stays at the end.</summary>
+public sealed class InputField : Selectable
+{
+    private const double CaretBlinkSeconds = 0.53;
+
+    private string _text = "";
+    private int _characterLimit;
+    private Text? _textComponent;
+    private Text? _placeholder;
+    private double _focusedAt;
+
+    /// <summary>Called with the text whenever it changes (not by SetTextWithoutNotify).</summary>
+    public UIEvent<string> onValueChanged { get; } = new();
+
+    /// <summary>Called with the text when editing ends: Enter, or focus leaving the field.</summary>
+    public UIEvent<string> onEndEdit { get; } = new();
+
+    /// <summary>The text; setting it cuts it to the character limit and notifies when it changes.</summary>
+    public string text
+    {
+        get => _text;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The most characters the text may hold; 0 for no limit. Lowering it cuts the text.</summary>
+    public int characterLimit
+    {
+        get => _characterLimit;
+        set
+        {
+            _characterLimit = Math.Max(0, value);
+            Set(_text, notify: true);
+        }
+    }
+
+    /// <summary>What typing and pasting accept.</summary>
+    public ContentType contentType { get; set; } = ContentType.Standard;
+
+    /// <summary>Shows the text.</summary>
+    public Text? textComponent
+    {
+        get => _textComponent;
+        set
+        {
+            _textComponent = value;
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Shown (enabled) only while the text is empty.</summary>
+    public Text? placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Whether typing goes into this field.</summary>
+    public bool isFocused { get; private set; }
+
+    /// <summary>Where the caret is: always the end of the text.</summary>
+    public int caretPosition => _text.Length;
+
+    /// <summary>Whether the blinking caret shows at this moment (focused, in the visible half of the blink).</summary>
+    public bool caretVisible => isFocused && (world.Time.unscaledTime - _focusedAt) % (2 * CaretBlinkSeconds) < CaretBlinkSeconds;
+
+    /// <summary>Sets the text (cut to the limit) without calling onValueChanged.</summary>
+    public void SetTextWithoutNotify(string value) => Set(value, notify: false);
+
+    /// <summary>Takes the keyboard, as a click does.</summary>
+    public void ActivateInputField()
+    {
+        if (!IsInteractable() || isFocused)
+            return;
+        isFocused = true;
+        _focusedAt = world.Time.unscaledTime;
+    }
+
+    /// <summary>Gives up the keyboard; onEndEdit is called when the field was focused.</summary>
+    public void DeactivateInputField()
+    {
+        if (!isFocused)
+            return;
+        isFocused = false;
+        onEndEdit.Invoke(_text);
+    }
+
+    protected internal override void OnEnable() => UpdateVisuals();
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        DeactivateInputField();
+    }
+
+    internal override void OnPointerDown(Vector2 point) => ActivateInputField();
+
+    internal override void OnDeselect() => DeactivateInputField();
+
+    internal override void OnSelectedInput(InputSnapshot input)
+    {
+        if (!isFocused)
+            return;
+        var next = _text;
+        if (input.Typed.Length > 0)
+        {
+            foreach (var chunk in input.Typed.GetChunks())
+                next = Append(next, chunk.Span);
+        }
+        if (input.Pasted is { Length: > 0 } pasted)
+            next = Append(next, pasted);
+        if (input.GetKeyDown(KeyCode.Backspace) && next.Length > 0)
+            next = next[..^CharsOfLast(next)];
+        Set(next, notify: true);
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+            DeactivateInputField();
+    }
+
+    /// <summary>The text after typing the characters: control characters dropped, the content filter applied, stopped at the limit.</summary>
+    internal string Append(string current, ReadOnlySpan<char> typed)
+    {
+        if (typed.IsEmpty)
+            return current;
+        var result = new System.Text.StringBuilder(current, current.Length + typed.Length);
+        for (var i = 0; i < typed.Length; i++)
+        {
+            var c = typed[i];
+            // A surrogate pair is one character and is added whole or not at all.
+            var pair = char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]);
+            var units = pair ? 2 : 1;
+            if (char.IsSurrogate(c) && !pair)
+                continue;
+            if (_characterLimit > 0 && result.Length + units > _characterLimit)
+                break;
+            if (pair)
+            {
+                if (contentType == ContentType.Standard)
+                    result.Append(c).Append(typed[i + 1]);
+                i++;
+                continue;
+            }
+            if (Accept(result, c) is { } accepted)
+                result.Append(accepted);
+        }
+        return result.ToString();
+    }
+
+    private char? Accept(System.Text.StringBuilder sofar, char c)
+    {
+        if (char.IsControl(c))
+            return null;
+        switch (contentType)
+        {
+            case ContentType.IntegerNumber:
+                if (char.IsAsciiDigit(c))
+                    return c;
+                return c == '-' && sofar.Length == 0 ? c : null;
+            case ContentType.Name:
+                var last = sofar.Length > 0 ? sofar[^1] : ' ';
+                if (c == ' ')
+                    return sofar.Length > 0 && last != ' ' ? c : null;
+                if (c == '\'')
+                    return last != ' ' && last != '\'' ? c : null;
+                if (!char.IsLetter(c))
+                    return null;
+                return last == ' ' ? char.ToUpper(c, CultureInfo.InvariantCulture) : c;
+            default:
+                return c;
+        }
+    }
+
+    private static int CharsOfLast(string s) =>
+        s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;
+
+    private void Set(string? value, bool notify)
+    {
+        value ??= "";
+        if (_characterLimit > 0 && value.Length > _characterLimit)
+        {
+            var cut = _characterLimit;
+            if (char.IsHighSurrogate(value[cut - 1]))
+                cut--;
+            value = value[..cut];
+        }
+        if (value == _text)
+            return;
+        _text = value;
+        UpdateVisuals();
+        if (notify)
+            onValueChanged.Invoke(value);
+    }
+
+    private void UpdateVisuals()
+    {
+        if (_textComponent is { } shown)
+            shown.text = _text;
+        if (_placeholder is { } hint)
+            hint.enabled = _text.Length == 0;
+    }
+}
