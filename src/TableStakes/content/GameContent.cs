@@ -1,5 +1,6 @@
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Content;
 
@@ -12,6 +13,7 @@ public static class GameContent
     /// <summary>Installs the UI event system and registers the scenes; both hosts call it.</summary>
     public static void Install(World world)
     {
+        world.InputProcessor = new EventSystem(world);
         world.RegisterScene("Entry", EntryScene.Build);
     }
 }

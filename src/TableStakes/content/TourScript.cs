@@ -9,5 +9,12 @@ public static class TourScript
     public static IReadOnlyList<TourStep> Steps { get; } =
     [
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
+        new TourStep("02-entry-filled.png", Scene: null, Actions:
+        [
+            TourAction.Click("Name Field"),
+            TourAction.Type("Ayşe Güneş"),
+            TourAction.Click("Play Button"),
+            TourAction.Click("Language Dropdown"),
+        ], SettleFrames: 20),
     ];
 }

@@ -1,8 +1,8 @@
-using Vector2 = System.Numerics.Vector2;
 using Raylib_cs;
 using TableStakes.Platform.Engine;
 using Color = Raylib_cs.Color;
 using EngineColor = TableStakes.Platform.Engine.Color;
+using Vector2 = System.Numerics.Vector2;
 
 namespace TableStakes.Platform.Desktop;
 

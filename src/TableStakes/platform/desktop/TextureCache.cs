@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TableStakes.Platform.UI;
+using Image = Raylib_cs.Image;
 
 namespace TableStakes.Platform.Desktop;
 
