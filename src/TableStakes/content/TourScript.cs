@@ -9,12 +9,18 @@ public static class TourScript
     public static IReadOnlyList<TourStep> Steps { get; } =
     [
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
-        new TourStep("02-entry-filled.png", Scene: null, Actions:
+        // A name typed (the caret shows for the first half second of focus)...
+        new TourStep("02-entry-name.png", Scene: null, Actions:
         [
             TourAction.Click("Name Field"),
             TourAction.Type("Ayşe Güneş"),
+        ], SettleFrames: 10),
+        // ...then Play, and the language list open over the panel.
+        new TourStep("03-entry-list.png", Scene: null, Actions:
+        [
             TourAction.Click("Play Button"),
             TourAction.Click("Language Dropdown"),
-        ], SettleFrames: 20),
+            TourAction.Hover("Language Dropdown"),
+        ], SettleFrames: 10),
     ];
 }
