@@ -1,3 +1,5 @@
+using TableStakes.Platform.Engine;
+
 namespace TableStakes.Platform.UI;
 
 /// <summary>A text drawn in its object's rectangle.</summary>
@@ -32,5 +34,5 @@ public sealed class Text : Graphic
     }
 
     /// <summary>An outline drawn around the letters for legibility over art; null for none.</summary>
-    public Engine.Color? outlineColor { get; set; }
+    public Color? outlineColor { get; set; }
 }

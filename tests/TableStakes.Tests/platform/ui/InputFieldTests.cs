@@ -1,0 +1,157 @@
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+
+namespace TableStakes.Tests.Platform.UI;
+
+public sealed class InputFieldTests
+{
+    [Fact]
+    public void Typing_goes_to_the_focused_field_with_backspace_and_enter_ending_the_edit()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("Name", ui.Canvas());
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        field.onEndEdit.AddListener(ends.Add);
+
+        ui.Frame(i => i.Typed.Append("lost"));
+        Assert.Equal("", field.text);
+        Assert.True(field.placeholder!.enabled);
+
+        ui.ClickFrames(Vector2.zero);
+        Assert.True(field.isFocused);
+        ui.Frame(i => i.Typed.Append("Al"));
+        ui.Frame(i => i.Typed.Append("i\tx\n"));
+        ui.Key(KeyCode.Backspace);
+        Assert.Equal("Ali", field.text);
+        Assert.Equal("Ali", field.textComponent!.text);
+        Assert.False(field.placeholder.enabled);
+        Assert.Equal(3, field.caretPosition);
+        ui.Key(KeyCode.Return);
+
+        Assert.False(field.isFocused);
+        Assert.Equal(["Al", "Alix", "Ali"], changes);
+        Assert.Equal(["Ali"], ends);
+        ui.Frame(i => i.Typed.Append("z"));
+        Assert.Equal("Ali", field.text);
+    }
+
+    [Fact]
+    public void Clicking_elsewhere_ends_the_edit_once()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var field = ui.InputField("Chips", canvas);
+        var ends = new List<string>();
+        field.onEndEdit.AddListener(ends.Add);
+
+        Assert.True(ui.Events.Type(field.gameObject, "500"));
+        ui.ClickFrames(new Vector2(0, 300));
+        ui.ClickFrames(new Vector2(0, 300));
+
+        Assert.Equal(["500"], ends);
+        Assert.False(field.isFocused);
+    }
+
+    [Fact]
+    public void Hiding_a_focused_field_ends_its_edit()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("Chips", ui.Canvas());
+        var ends = new List<string>();
+        field.onEndEdit.AddListener(ends.Add);
+        ui.Events.Type(field.gameObject, "12");
+
+        field.gameObject.SetActive(false);
+
+        Assert.Equal(["12"], ends);
+        Assert.False(field.isFocused);
+    }
+
+    [Theory]
+    [InlineData(ContentType.Standard, 0, "ab", "c d", "abc d")]
+    [InlineData(ContentType.Standard, 4, "abc", "def", "abcd")]
+    [InlineData(ContentType.Standard, 4, "abcd", "e", "abcd")]
+    [InlineData(ContentType.Standard, 3, "a", "\U0001F0A1\U0001F0A1", "a\U0001F0A1")]
+    [InlineData(ContentType.IntegerNumber, 0, "-12a3", "-4", "-1234")]
+    [InlineData(ContentType.IntegerNumber, 0, "1.5e3", "", "153")]
+    [InlineData(ContentType.IntegerNumber, 3, "", "12345", "123")]
+    [InlineData(ContentType.Name, 0, " ali  veli", "", "Ali Veli")]
+    [InlineData(ContentType.Name, 0, "o'brien7", "", "O'brien")]
+    public void Typing_and_pasting_follow_the_content_type_and_stop_at_the_limit(ContentType type, int limit, string typed, string pasted, string expected)
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        field.contentType = type;
+        field.characterLimit = limit;
+        ui.Events.Click(field.gameObject);
+
+        ui.Frame(i => i.Typed.Append(typed));
+        ui.Frame(i => i.Pasted = pasted);
+
+        Assert.Equal(expected, field.text);
+    }
+
+    [Fact]
+    public void Setting_the_text_or_lowering_the_limit_cuts_the_text()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        var changes = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        field.characterLimit = 5;
+
+        field.text = "Highroller";
+        field.SetTextWithoutNotify("Fold it");
+        field.characterLimit = 3;
+        field.characterLimit = 0;
+        field.text = null!;
+
+        Assert.Equal(["Highr", "Fol", ""], changes);
+        Assert.Equal("", field.text);
+        Assert.Equal("", field.textComponent!.text);
+    }
+
+    [Fact]
+    public void Backspace_removes_a_whole_surrogate_pair()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        ui.Events.Type(field.gameObject, "A\U0001F0A1");
+
+        ui.Key(KeyCode.Backspace);
+
+        Assert.Equal("A", field.text);
+    }
+
+    [Fact]
+    public void A_non_interactable_field_cannot_be_focused_or_typed_into()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        field.interactable = false;
+
+        var typed = ui.Events.Type(field.gameObject, "abc");
+        ui.ClickFrames(Vector2.zero);
+        ui.Frame(i => i.Typed.Append("x"));
+
+        Assert.False(typed);
+        Assert.False(field.isFocused);
+        Assert.Equal("", field.text);
+    }
+
+    [Fact]
+    public void The_type_helper_submits_through_enter()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        string? ended = null;
+        field.onEndEdit.AddListener(t => ended = t);
+
+        Assert.True(ui.Events.Type(field.gameObject, "Hello", submit: true));
+
+        Assert.Equal("Hello", ended);
+        Assert.False(field.isFocused);
+    }
+}
