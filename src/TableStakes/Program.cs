@@ -1,10 +1,62 @@
+using TableStakes.Content;
+using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Engine;
+
 namespace TableStakes;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!GameOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"TableStakes: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.HelpText);
+            return 0;
+        }
+
+        World world;
+        try
+        {
+            world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = options.Seed });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"TableStakes: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        using (world)
+        {
+            try
+            {
+                GameContent.Install(world);
+                world.LoadSceneNow(GameContent.FirstScene);
+                var host = new DesktopHost(world, options);
+                return options.TourDir is { } tourDir
+                    ? host.RunTour(TourScript.Steps, tourDir)
+                    : host.Run();
+            }
+            catch (Exception e)
+            {
+                world.Log.Error("the game stopped on an unexpected error", e);
+                try
+                {
+                    world.Prefs.Save();
+                }
+                catch (Exception saveError)
+                {
+                    world.Log.Error("the preferences could not be saved", saveError);
+                }
+                Console.Error.WriteLine($"TableStakes stopped on an unexpected error: {e.Message}");
+                if (world.Log.FilePath is { } logFile)
+                    Console.Error.WriteLine($"The log is at {logFile}");
+                return 1;
+            }
+        }
     }
 }

@@ -1,9 +1,19 @@
+using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Content;
 
-/// <summary>Sets a world up with the game's scenes.</summary>
+/// <summary>Puts the game into a world: its input handling and every scene's builder.</summary>
 public static class GameContent
 {
-    public static void Install(World world) => _ = world;
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = "Entry";
+
+    /// <summary>Installs the UI event system and registers the scenes; both hosts call it.</summary>
+    public static void Install(World world)
+    {
+        world.InputProcessor = new EventSystem(world);
+        world.RegisterScene("Entry", EntryScene.Build);
+    }
 }

@@ -1,0 +1,244 @@
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+
+namespace TableStakes.Content.Art;
+
+/// <summary>
+/// Anti-aliased painting on a pixel canvas, for the game's art recipes. Coordinates are canvas pixels from the
+/// top-left corner, y down; a pixel's centre is at (x + 0.5, y + 0.5). Edges are one pixel soft (signed distance coverage).
+/// Rectangles are given as (left, top, width, height).
+/// </summary>
+public static class Paint
+{
+    /// <summary>Coverage of a pixel whose centre lies at the signed distance (negative inside) from an edge.</summary>
+    public static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
+
+    /// <summary>A filled disc.</summary>
+    public static void Circle(PixelCanvas canvas, float cx, float cy, float radius, Color fill) =>
+        Ellipse(canvas, cx, cy, radius, radius, fill, default, 0f);
+
+    /// <summary>A filled ellipse with an optional border drawn inside its edge.</summary>
+    public static void Ellipse(PixelCanvas canvas, float cx, float cy, float rx, float ry, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        if (rx <= 0 || ry <= 0)
+            return;
+        Bounds(canvas, cx - rx - 1, cy - ry - 1, cx + rx + 1, cy + ry + 1, out var x0, out var y0, out var x1, out var y1);
+        var circle = rx == ry;
+        for (var y = y0; y < y1; y++)
+        {
+            var dy = y + 0.5f - cy;
+            for (var x = x0; x < x1; x++)
+            {
+                var dx = x + 0.5f - cx;
+                var sd = circle ? MathF.Sqrt(dx * dx + dy * dy) - rx : EllipseDistance(dx, dy, rx, ry);
+                Fill(canvas, x, y, sd, fill, border, borderWidth);
+            }
+        }
+    }
+
+    /// <summary>A rounded rectangle with an optional border drawn inside its edge.</summary>
+    public static void RoundedRect(PixelCanvas canvas, Rect rect, float radius, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        var hw = rect.width / 2f;
+        var hh = rect.height / 2f;
+        if (hw <= 0 || hh <= 0)
+            return;
+        radius = Math.Clamp(radius, 0f, Math.Min(hw, hh));
+        var cx = rect.x + hw;
+        var cy = rect.y + hh;
+        Bounds(canvas, rect.x - 1, rect.y - 1, rect.xMax + 1, rect.yMax + 1, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var sd = RoundedBoxDistance(x + 0.5f - cx, y + 0.5f - cy, hw, hh, radius);
+                Fill(canvas, x, y, sd, fill, border, borderWidth);
+            }
+        }
+    }
+
+    /// <summary>A soft shadow of a rounded rectangle: full strength inside, fading out over the blur width around the edge.</summary>
+    public static void SoftShadow(PixelCanvas canvas, Rect rect, float radius, float blur, Color color)
+    {
+        var hw = rect.width / 2f;
+        var hh = rect.height / 2f;
+        if (hw <= 0 || hh <= 0)
+            return;
+        blur = Math.Max(blur, 0.5f);
+        radius = Math.Clamp(radius, 0f, Math.Min(hw, hh));
+        var cx = rect.x + hw;
+        var cy = rect.y + hh;
+        Bounds(canvas, rect.x - blur - 1, rect.y - blur - 1, rect.xMax + blur + 1, rect.yMax + blur + 1, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var sd = RoundedBoxDistance(x + 0.5f - cx, y + 0.5f - cy, hw, hh, radius);
+                var t = Math.Clamp((sd + blur) / (2f * blur), 0f, 1f);
+                var strength = 1f - t * t * (3f - 2f * t);
+                if (strength > 0f)
+                    canvas.Blend(x, y, color, strength);
+            }
+        }
+    }
+
+    /// <summary>A gradient from the top colour to the bottom colour over the rectangle, painted over what is there.</summary>
+    public static void VerticalGradient(PixelCanvas canvas, Rect rect, Color top, Color bottom)
+    {
+        Bounds(canvas, rect.x, rect.y, rect.xMax, rect.yMax, out var x0, out var y0, out var x1, out var y1);
+        var span = Math.Max(rect.height, 1f);
+        for (var y = y0; y < y1; y++)
+        {
+            var c = Color.Lerp(top, bottom, (y + 0.5f - rect.y) / span);
+            for (var x = x0; x < x1; x++)
+                canvas.Blend(x, y, c);
+        }
+    }
+
+    /// <summary>A radial gradient from the inner colour at the centre to the outer colour at the radius and beyond, over the whole canvas.</summary>
+    public static void RadialGradient(PixelCanvas canvas, float cx, float cy, float radius, Color inner, Color outer, float aspect = 1f)
+    {
+        radius = Math.Max(radius, 1f);
+        aspect = aspect <= 0 ? 1f : aspect;
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            var dy = (y + 0.5f - cy) * aspect;
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var dx = x + 0.5f - cx;
+                var t = MathF.Sqrt(dx * dx + dy * dy) / radius;
+                canvas.Blend(x, y, Color.Lerp(inner, outer, t));
+            }
+        }
+    }
+
+    /// <summary>A filled polygon (any winding, even-odd inside), edges anti-aliased.</summary>
+    public static void Polygon(PixelCanvas canvas, ReadOnlySpan<Vector2> points, Color fill)
+    {
+        if (points.Length < 3)
+            return;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = Math.Min(minX, p.x);
+            minY = Math.Min(minY, p.y);
+            maxX = Math.Max(maxX, p.x);
+            maxY = Math.Max(maxY, p.y);
+        }
+        Bounds(canvas, minX - 1, minY - 1, maxX + 1, maxY + 1, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+                Fill(canvas, x, y, PolygonDistance(x + 0.5f, y + 0.5f, points), fill, default, 0f);
+        }
+    }
+
+    /// <summary>Any shape given by its signed distance in pixels (negative inside), painted within the bounds.</summary>
+    public static void Shape(PixelCanvas canvas, Rect bounds, Func<float, float, float> signedDistance, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        Bounds(canvas, bounds.x, bounds.y, bounds.xMax, bounds.yMax, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+                Fill(canvas, x, y, signedDistance(x + 0.5f, y + 0.5f), fill, border, borderWidth);
+        }
+    }
+
+    /// <summary>A card suit centred on (cx, cy), the given height tall (about as wide), in one colour.</summary>
+    public static void Suit(PixelCanvas canvas, SuitShape suit, float cx, float cy, float height, Color fill)
+    {
+        if (height <= 0)
+            return;
+        var half = height * 0.55f;
+        Bounds(canvas, cx - half - 1, cy - half - 1, cx + half + 1, cy + half + 1, out var x0, out var y0, out var x1, out var y1);
+        Span<Vector2> stem = stackalloc Vector2[SuitShapes.StemPoints];
+        SuitShapes.FillStem(stem);
+        Span<Vector2> diamond = stackalloc Vector2[SuitShapes.DiamondPoints];
+        SuitShapes.FillDiamond(diamond);
+        for (var y = y0; y < y1; y++)
+        {
+            // Unit space: origin at the centre, y up, the shape one unit tall.
+            var v = -(y + 0.5f - cy) / height;
+            for (var x = x0; x < x1; x++)
+            {
+                var u = (x + 0.5f - cx) / height;
+                var sd = SuitShapes.Distance(suit, u, v, stem, diamond) * height;
+                Fill(canvas, x, y, sd, fill, default, 0f);
+            }
+        }
+    }
+
+    /// <summary>Signed distance from a point to a rounded box centred on the origin with half sizes hw, hh.</summary>
+    public static float RoundedBoxDistance(float px, float py, float hw, float hh, float radius)
+    {
+        var qx = MathF.Abs(px) - (hw - radius);
+        var qy = MathF.Abs(py) - (hh - radius);
+        var ox = Math.Max(qx, 0f);
+        var oy = Math.Max(qy, 0f);
+        return MathF.Sqrt(ox * ox + oy * oy) + Math.Min(Math.Max(qx, qy), 0f) - radius;
+    }
+
+    /// <summary>Signed distance to a polygon's outline, negative inside (even-odd rule).</summary>
+    public static float PolygonDistance(float px, float py, ReadOnlySpan<Vector2> v)
+    {
+        var d = Sq(px - v[0].x) + Sq(py - v[0].y);
+        var sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var ex = v[j].x - v[i].x;
+            var ey = v[j].y - v[i].y;
+            var wx = px - v[i].x;
+            var wy = py - v[i].y;
+            var len = ex * ex + ey * ey;
+            var t = len > 0 ? Math.Clamp((wx * ex + wy * ey) / len, 0f, 1f) : 0f;
+            var bx = wx - ex * t;
+            var by = wy - ey * t;
+            d = Math.Min(d, bx * bx + by * by);
+            var c1 = py >= v[i].y;
+            var c2 = py < v[j].y;
+            var c3 = ex * wy > ey * wx;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
+                sign = -sign;
+        }
+        return sign * MathF.Sqrt(d);
+    }
+
+    // Approximate signed distance to an ellipse: the implicit function over its gradient, exact enough for a one pixel edge.
+    private static float EllipseDistance(float dx, float dy, float rx, float ry)
+    {
+        var nx = dx / rx;
+        var ny = dy / ry;
+        var k = MathF.Sqrt(nx * nx + ny * ny);
+        if (k < 1e-5f)
+            return -Math.Min(rx, ry);
+        var gx = nx / rx;
+        var gy = ny / ry;
+        var grad = MathF.Sqrt(gx * gx + gy * gy) / k;
+        return (k - 1f) / grad;
+    }
+
+    private static void Fill(PixelCanvas canvas, int x, int y, float sd, Color fill, Color border, float borderWidth)
+    {
+        var outer = Coverage(sd);
+        if (outer <= 0f)
+            return;
+        if (borderWidth <= 0f)
+        {
+            canvas.Blend(x, y, fill, outer);
+            return;
+        }
+        // Mix the two colours by how much of the pixel each covers, so there is no seam between them.
+        var inner = Coverage(sd + borderWidth);
+        canvas.Blend(x, y, Color.Lerp(border, fill, inner / outer), outer);
+    }
+
+    private static void Bounds(PixelCanvas canvas, float left, float top, float right, float bottom, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Max(0, (int)MathF.Floor(left));
+        y0 = Math.Max(0, (int)MathF.Floor(top));
+        x1 = Math.Min(canvas.Width, (int)MathF.Ceiling(right));
+        y1 = Math.Min(canvas.Height, (int)MathF.Ceiling(bottom));
+    }
+
+    private static float Sq(float v) => v * v;
+}

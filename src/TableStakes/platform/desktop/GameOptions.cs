@@ -1,0 +1,156 @@
+using System.Globalization;
+
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>The program's command-line options.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The smallest and largest window side the game accepts.</summary>
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 16384;
+
+    public const string HelpText = """
+        Table Stakes — Texas hold'em against bots.
+
+        Usage: TableStakes [options]
+
+          --data-dir DIR   keep the player's data in DIR (default: the per-user application data folder + TableStakes)
+          --seed N         seed the game's random numbers with N, to replay a run
+          --window WxH     open the window at W × H pixels (default 1280x720)
+          --mute           play no sound
+          --offline        start without the sign-in service
+          --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
+          --help           show this text
+        """;
+
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Mute { get; init; }
+    public bool Offline { get; init; }
+    public string? TourDir { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; on a bad one returns false with a message for the user.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
+    {
+        options = new GameOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!seen.Add(arg))
+            {
+                error = $"{arg} is given more than once";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Help = true };
+                    break;
+                case "--mute":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Mute = true };
+                    break;
+                case "--offline":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Offline = true };
+                    break;
+                case "--data-dir":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var dir, out error))
+                            return false;
+                        options = options with { DataDir = dir };
+                        break;
+                    }
+                case "--tour":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var dir, out error))
+                            return false;
+                        options = options with { TourDir = dir };
+                        break;
+                    }
+                case "--seed":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var text, out error))
+                            return false;
+                        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            return Fail(out error, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{text}\"");
+                        options = options with { Seed = seed };
+                        break;
+                    }
+                case "--window":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var text, out error))
+                            return false;
+                        if (!TryParseSize(text, out var w, out var h))
+                            return Fail(out error, $"--window needs WIDTHxHEIGHT with sides from {MinWindowSide} to {MaxWindowSide}, such as 1280x720, not \"{text}\"");
+                        options = options with { WindowWidth = w, WindowHeight = h };
+                        break;
+                    }
+                default:
+                    return Fail(out error, $"unknown option \"{args[i]}\" (see --help)");
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Reads "WxH" (x or ×, any case) with both sides within the accepted range.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X', '×');
+        if (parts.Length != 2)
+            return false;
+        return int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSide and <= MaxWindowSide
+            && height is >= MinWindowSide and <= MaxWindowSide;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string error)
+    {
+        error = "";
+        if (inlineValue is not null)
+        {
+            value = inlineValue;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+}

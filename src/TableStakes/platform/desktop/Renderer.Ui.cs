@@ -1,0 +1,300 @@
+using Raylib_cs;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using EngineColor = TableStakes.Platform.Engine.Color;
+using EngineRect = TableStakes.Platform.Engine.Rect;
+using Image = TableStakes.Platform.UI.Image;
+using Vector2 = System.Numerics.Vector2;
+
+namespace TableStakes.Platform.Desktop;
+
+// The world's sprites and canvases, drawn in their order.
+internal sealed partial class Renderer
+{
+    // Distance between the tops of two lines, as a multiple of the font size.
+    private const float LineAdvance = 1.18f;
+
+    private readonly List<Graphic> _graphics = [];
+
+    private void DrawWorldSprites(World world, Camera? camera)
+    {
+        if (camera is null)
+            return;
+        var sprites = SpriteRenderer.InDrawOrder(world);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            if (!renderer.isActiveAndEnabled || renderer.sprite is not { } sprite)
+                continue;
+            var scale = renderer.transform.lossyScale;
+            var centre = camera.WorldToScreenPoint(renderer.transform.position);
+            var ppu = camera.PixelsPerUnit / sprite.pixelsPerUnit;
+            var width = sprite.width * ppu * MathF.Abs(scale.x);
+            var height = sprite.height * ppu * MathF.Abs(scale.y);
+            var flipX = renderer.flipX ^ (scale.x < 0);
+            var flipY = scale.y < 0;
+            var texture = _textures.Get(sprite);
+            var source = new Rectangle(0, 0, flipX ? -sprite.width : sprite.width, flipY ? -sprite.height : sprite.height);
+            var at = ToFrame(centre.x, centre.y);
+            var dest = new Rectangle(at.X, at.Y, width, height);
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2f, height / 2f), -renderer.transform.rotationZ, ToRaylib(renderer.color, 1f));
+        }
+    }
+
+    private void DrawCanvases(World world)
+    {
+        var events = EventSystem.For(world);
+        var canvases = Canvas.InDrawOrder(world);
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.isActiveAndEnabled)
+                continue;
+            canvas.GetGraphicsInDrawOrder(_graphics);
+            for (var i = 0; i < _graphics.Count; i++)
+            {
+                switch (_graphics[i])
+                {
+                    case Image image:
+                        DrawImage(image);
+                        break;
+                    case Text text:
+                        DrawText(text);
+                        break;
+                }
+            }
+            if (events?.currentSelectedGameObject?.GetComponent<InputField>() is { } field && field.canvas == canvas)
+                DrawCaret(field);
+        }
+        _graphics.Clear();
+        if (events?.expandedDropdown is { IsExpanded: true } open && open.isActiveAndEnabled)
+            DrawDropdownList(open);
+    }
+
+    private void DrawImage(Image image)
+    {
+        var rect = image.rectTransform.worldRect;
+        if (rect.width <= 0 || rect.height <= 0)
+            return;
+        var tint = ToRaylib(image.DrawColor, 1f);
+        if (tint.A == 0)
+            return;
+        var rotation = -image.transform.rotationZ;
+        var sprite = image.activeSprite;
+        var centre = ToFrame(rect.center.x, rect.center.y);
+        if (sprite is null)
+        {
+            if (image.type == ImageType.Filled)
+            {
+                var filled = rect.width * image.fillAmount;
+                var left = ToFrame(rect.x, rect.yMax);
+                Raylib.DrawRectanglePro(new Rectangle(left.X, left.Y, filled, rect.height), Vector2.Zero, 0f, tint);
+                return;
+            }
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, rect.width, rect.height), new Vector2(rect.width / 2f, rect.height / 2f), rotation, tint);
+            return;
+        }
+
+        var texture = _textures.Get(sprite);
+        var source = new Rectangle(0, 0, sprite.width, sprite.height);
+        switch (image.type)
+        {
+            case ImageType.Sliced when !sprite.border.IsEmpty:
+                {
+                    var b = sprite.border;
+                    var patch = new NPatchInfo
+                    {
+                        Source = source,
+                        Left = b.left,
+                        Top = b.top,
+                        Right = b.right,
+                        Bottom = b.bottom,
+                        Layout = NPatchLayout.NinePatch,
+                    };
+                    var dest = new Rectangle(centre.X, centre.Y, rect.width, rect.height);
+                    Raylib.DrawTextureNPatch(texture, patch, dest, new Vector2(rect.width / 2f, rect.height / 2f), rotation, tint);
+                    break;
+                }
+            case ImageType.Filled:
+                {
+                    var fill = image.fillAmount;
+                    if (fill <= 0f)
+                        return;
+                    var left = ToFrame(rect.x, rect.center.y);
+                    var part = new Rectangle(0, 0, sprite.width * fill, sprite.height);
+                    var dest = new Rectangle(left.X, left.Y, rect.width * fill, rect.height);
+                    Raylib.DrawTexturePro(texture, part, dest, new Vector2(0, rect.height / 2f), rotation, tint);
+                    break;
+                }
+            default:
+                {
+                    var width = rect.width;
+                    var height = rect.height;
+                    if (image.preserveAspect)
+                    {
+                        var fit = Math.Min(width / sprite.width, height / sprite.height);
+                        width = sprite.width * fit;
+                        height = sprite.height * fit;
+                    }
+                    var dest = new Rectangle(centre.X, centre.Y, width, height);
+                    Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2f, height / 2f), rotation, tint);
+                    break;
+                }
+        }
+    }
+
+    private void DrawText(Text text)
+    {
+        var content = text.text;
+        if (string.IsNullOrEmpty(content))
+            return;
+        var colour = text.DrawColor;
+        if (colour.a <= 0f)
+            return;
+        var rect = text.rectTransform.worldRect;
+        var size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
+        if (size < 1f)
+            return;
+        var face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
+        TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
+        if (text.outlineColor is { } outline)
+        {
+            var o = Math.Max(1f, MathF.Round(size / 18f));
+            var outlineTint = ToRaylib(outline, colour.a);
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, dx * o, dy * o, outlineTint);
+                }
+            }
+        }
+        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, 0, 0, ToRaylib(colour, 1f));
+    }
+
+    // Draws the lines laid out in _lines inside the rectangle, shifted by (dx, dy) frame pixels.
+    private void DrawLines(string content, FontFace face, float size, float spacing, TextAnchor alignment, EngineRect rect, float dx, float dy, Raylib_cs.Color tint)
+    {
+        var atlas = face.AtlasFor(size);
+        var advance = size * LineAdvance * spacing;
+        var top = BlockTop(alignment, rect, size, advance, _lines.Count);
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            var x = LineLeft(alignment, rect, line.Width);
+            var at = ToFrame(x, top - l * advance);
+            var px = MathF.Round(at.X) + dx;
+            var py = MathF.Round(at.Y) + dy;
+            for (var i = line.Start; i < line.Start + line.Length; i++)
+            {
+                var ch = content[i];
+                if (ch != ' ' && ch != '\r')
+                    face.DrawChar(atlas, ch, px, py, size, tint);
+                px += face.Advance(ch, size);
+            }
+        }
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        if (!field.caretVisible || field.textComponent is not { } shown || !shown.isActiveAndEnabled)
+            return;
+        var rect = shown.rectTransform.worldRect;
+        var size = shown.fontSize * MathF.Abs(shown.transform.lossyScale.y);
+        var face = shown.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
+        TextLayout.Break(shown.text, face, size, rect.width, shown.wrap, _lines);
+        var advance = size * LineAdvance * shown.lineSpacing;
+        var top = BlockTop(shown.alignment, rect, size, advance, _lines.Count);
+        var last = _lines[^1];
+        var x = LineLeft(shown.alignment, rect, last.Width) + last.Width + 1f;
+        var at = ToFrame(x, top - (_lines.Count - 1) * advance);
+        var width = Math.Max(2f, MathF.Round(size / 14f));
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(at.X), MathF.Round(at.Y + size * 0.08f), width, size * 0.9f), ToRaylib(shown.color, 1f));
+    }
+
+    private void DrawDropdownList(Dropdown dropdown)
+    {
+        var rows = dropdown.OptionRects;
+        if (rows.Count == 0)
+            return;
+        var caption = dropdown.captionText;
+        var background = dropdown.targetGraphic as Image;
+        var fill = background?.color ?? EngineColor.white;
+        var ink = caption?.color ?? EngineColor.black;
+        var first = rows[0];
+        var lastRow = rows[^1];
+        var area = new EngineRect(first.x, Math.Min(first.y, lastRow.y), first.width, Math.Abs(first.y - lastRow.y) + first.height);
+
+        // A soft drop shadow, then the list's panel in the control's own look, then the rows.
+        for (var s = 1; s <= 3; s++)
+        {
+            var shadowAt = ToFrame(area.x + s, area.yMax - s - 1);
+            Raylib.DrawRectangleRec(new Rectangle(shadowAt.X, shadowAt.Y, area.width, area.height), new Raylib_cs.Color(0, 0, 0, 40));
+        }
+        DrawPanel(background?.activeSprite, area, ToRaylib(fill, 1f));
+        var size = caption is null ? 20f : caption.fontSize * MathF.Abs(caption.transform.lossyScale.y);
+        var face = caption?.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
+        var inset = caption is null ? 12f : Math.Max(8f, caption.rectTransform.worldRect.x - dropdown.rectTransform.worldRect.x);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (i == dropdown.HoveredOption)
+            {
+                var h = ToFrame(row.x + 3, row.yMax - 2);
+                Raylib.DrawRectangleRec(new Rectangle(h.X, h.Y, row.width - 6, row.height - 4), ToRaylib(ink, 0.12f));
+            }
+            var label = dropdown.options[i].text;
+            var textRect = new EngineRect(row.x + inset, row.y, row.width - inset * 2f, row.height);
+            TextLayout.Break(label, face, size, textRect.width, false, _lines);
+            DrawLines(label, face, size, 1f, TextAnchor.MiddleLeft, textRect, 0, 0, ToRaylib(ink, 1f));
+            if (i == dropdown.value)
+            {
+                // A dot marks the chosen row.
+                var dot = ToFrame(row.xMax - inset, row.center.y);
+                Raylib.DrawCircleV(dot, Math.Max(3f, size * 0.18f), ToRaylib(ink, 0.8f));
+            }
+        }
+    }
+
+    private void DrawPanel(Sprite? sprite, EngineRect area, Raylib_cs.Color tint)
+    {
+        var at = ToFrame(area.x, area.yMax);
+        var dest = new Rectangle(at.X, at.Y, area.width, area.height);
+        if (sprite is null || sprite.border.IsEmpty)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        var b = sprite.border;
+        var patch = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, sprite.width, sprite.height),
+            Left = b.left,
+            Top = b.top,
+            Right = b.right,
+            Bottom = b.bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(_textures.Get(sprite), patch, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // The canvas y of the first line's top for a block of lines aligned in the rectangle.
+    private static float BlockTop(TextAnchor alignment, EngineRect rect, float size, float advance, int lines)
+    {
+        var height = size + (lines - 1) * advance;
+        return alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.yMax,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.y + height,
+            _ => rect.center.y + height / 2f,
+        };
+    }
+
+    private static float LineLeft(TextAnchor alignment, EngineRect rect, float width) => alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.x,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.xMax - width,
+        _ => rect.center.x - width / 2f,
+    };
+}

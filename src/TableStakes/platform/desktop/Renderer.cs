@@ -1,0 +1,98 @@
+using Raylib_cs;
+using TableStakes.Platform.Engine;
+using Color = Raylib_cs.Color;
+using EngineColor = TableStakes.Platform.Engine.Color;
+using Vector2 = System.Numerics.Vector2;
+
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>Draws the world's frame at the reference size into an off-screen texture, then scales it into the window.</summary>
+internal sealed partial class Renderer : IDisposable
+{
+    private const int Width = Screen.width;
+    private const int Height = Screen.height;
+
+    // OpenGL blend constants, for keeping the frame opaque while blending colours (see BeginFrame).
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly RenderTexture2D _frame;
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts;
+    private readonly List<TextLine> _lines = [];
+
+    public Renderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _frame = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the world into the off-screen frame.</summary>
+    public void DrawFrame(World world)
+    {
+        Raylib.BeginTextureMode(_frame);
+        // Colours blend as usual but alpha adds up towards opaque, so the finished frame (and its screenshot) has no holes.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var camera = world.MainCamera;
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.black, 1f));
+        using (world.Enter())
+        {
+            DrawWorldSprites(world, camera);
+            DrawCanvases(world);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the frame in the window, scaled to fit, with black bars.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, Width, -Height);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the last frame at the reference size as a PNG.</summary>
+    public unsafe bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+            {
+                var bytes = (byte*)image.Data;
+                var count = image.Width * image.Height;
+                for (var i = 0; i < count; i++)
+                    bytes[i * 4 + 3] = 255;
+            }
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Raylib.UnloadRenderTexture(_frame);
+    }
+
+    private static Color ToRaylib(EngineColor c, float alpha) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * alpha * 255f), 0, 255));
+
+    // Canvas pixels (origin at the centre, y up) to frame pixels (origin top left, y down).
+    private static Vector2 ToFrame(float x, float y) => new(x + Width / 2f, Height / 2f - y);
+}

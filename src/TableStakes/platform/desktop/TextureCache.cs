@@ -1,0 +1,44 @@
+using Raylib_cs;
+using TableStakes.Platform.UI;
+using Image = Raylib_cs.Image;
+
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>Turns each sprite's painted pixels into a texture once, and unloads them all at the end.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _textures.Count;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var texture))
+            return texture;
+        var canvas = sprite.Pixels;
+        var pixels = SpritePixels.BleedEdges(canvas.Pixels, canvas.Width, canvas.Height);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[sprite] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

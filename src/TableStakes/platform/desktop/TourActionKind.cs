@@ -1,0 +1,20 @@
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>What a scripted step of the tour does.</summary>
+public enum TourActionKind
+{
+    /// <summary>Clicks the centre of a named UI object.</summary>
+    Click,
+
+    /// <summary>Types text into whatever has the keyboard.</summary>
+    Type,
+
+    /// <summary>Presses and releases a key.</summary>
+    Press,
+
+    /// <summary>Lets frames pass.</summary>
+    Wait,
+
+    /// <summary>Moves the pointer over a named UI object without clicking.</summary>
+    Hover,
+}

@@ -1,0 +1,71 @@
+using TableStakes.Platform.Desktop;
+
+namespace TableStakes.Tests.Platform.Desktop;
+
+public sealed class GameOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        Assert.True(GameOptions.TryParse([], out var options, out _));
+
+        Assert.Equal(new GameOptions(), options);
+        Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Seed);
+        Assert.Null(options.TourDir);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        string[] args = ["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1600x900", "--mute", "--offline", "--tour", "out/"];
+
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+
+        Assert.Equal(new GameOptions { DataDir = "/tmp/d", Seed = -42, WindowWidth = 1600, WindowHeight = 900, Mute = true, Offline = true, TourDir = "out/" }, o);
+    }
+
+    [Theory]
+    [InlineData("--window=800x600", 800, 600)]
+    [InlineData("--window=1024X768", 1024, 768)]
+    [InlineData("--window=1920×1080", 1920, 1080)]
+    public void Window_sizes_take_x_in_any_form(string arg, int w, int h)
+    {
+        Assert.True(GameOptions.TryParse([arg], out var o, out var error), error);
+        Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void Help_is_recognised_and_names_every_option()
+    {
+        Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
+        Assert.True(o.Help);
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--help" })
+            Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--fullscreen")]
+    [InlineData("unknown option", "play")]
+    [InlineData("needs a value", "--data-dir")]
+    [InlineData("needs a value", "--data-dir", "--mute")]
+    [InlineData("needs a value", "--data-dir=")]
+    [InlineData("needs a value", "--tour")]
+    [InlineData("--seed needs a whole number", "--seed", "abc")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("--window needs", "--window", "1280")]
+    [InlineData("--window needs", "--window", "1280x")]
+    [InlineData("--window needs", "--window", "-1280x720")]
+    [InlineData("--window needs", "--window", "10x10")]
+    [InlineData("--window needs", "--window", "100000x720")]
+    [InlineData("--window needs", "--window", "1280x720x3")]
+    [InlineData("takes no value", "--mute=yes")]
+    [InlineData("more than once", "--seed", "1", "--seed", "2")]
+    public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        Assert.False(GameOptions.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+}
