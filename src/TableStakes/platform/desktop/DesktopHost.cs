@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.Desktop;
@@ -15,6 +16,7 @@ public sealed class DesktopHost
     private readonly World _world;
     private readonly GameOptions _options;
     private readonly InputSnapshot _input = new();
+    private RaylibAudioOutput? _audio;
 
     /// <summary>A host for the world with the program's options (window size, mute).</summary>
     public DesktopHost(World world, GameOptions options)
@@ -90,6 +92,7 @@ public sealed class DesktopHost
             var screenshot = tour is null && _input.GetKeyDown(KeyCode.F12);
 
             _world.Tick(seconds, _input);
+            _audio?.Update();
             if (_world.QuitRequested)
                 break;
             renderer.DrawFrame(_world);
@@ -143,13 +146,18 @@ public sealed class DesktopHost
         }
     }
 
-    // The sound output opens here, after the window and before the first frame; with --mute it stays closed.
+    // The sound output opens after the window and before the first frame; with --mute no device is opened,
+    // and without a device the game runs silently.
     private void OpenAudio()
     {
-        _ = _options.Mute;
+        _audio = RaylibAudioOutput.TryOpen(_world.Log, _options.Mute);
+        if (_audio is not null)
+            _world.SetShared<IAudioOutput>(_audio);
     }
 
-    private static void CloseAudio()
+    private void CloseAudio()
     {
+        _audio?.Dispose();
+        _audio = null;
     }
 }
