@@ -8,8 +8,10 @@ public sealed class TourSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
-    [Fact]
-    public async Task The_tour_runs_in_a_window_and_saves_every_screen()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_tour_runs_in_a_window_and_saves_every_screen(bool mute)
     {
         var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -39,8 +41,10 @@ public sealed class TourSmokeTests
             {
                 start.FileName = "dotnet";
             }
-            foreach (var arg in new[] { game, "--tour", tour, "--mute", "--data-dir", data })
+            foreach (var arg in new[] { game, "--tour", tour, "--data-dir", data })
                 start.ArgumentList.Add(arg);
+            if (mute)
+                start.ArgumentList.Add("--mute");
 
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
@@ -60,6 +64,11 @@ public sealed class TourSmokeTests
             var log = await stdout + await stderr;
             Assert.True(process.ExitCode == 0, $"the tour exited with {process.ExitCode}:\n{log}");
             Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+            // Muted, no device is opened; otherwise the game says once whether it has sound.
+            var soundLines = log.Split('\n').Count(l => l.Contains(" INFO ", StringComparison.Ordinal) &&
+                (l.Contains("audio muted", StringComparison.Ordinal) || l.Contains("audio device opened", StringComparison.Ordinal) || l.Contains("runs silently", StringComparison.Ordinal)));
+            Assert.Equal(1, soundLines);
+            Assert.Equal(mute, log.Contains("INFO audio muted", StringComparison.Ordinal));
 
             var pictures = new List<PngImage>();
             foreach (var step in TourScript.Steps)
