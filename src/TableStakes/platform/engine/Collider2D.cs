@@ -3,8 +3,7 @@ namespace TableStakes.Platform.Engine;
 /// <summary>A 2-D collider; contacts are tested between colliders of the same space.</summary>
 public abstract class Collider2D : Behaviour
 {
-    internal int ColliderId;
-    internal int TouchCount;
+    internal int Slot = -1;
 
     /// <summary>A trigger reports OnTrigger contacts instead of collisions.</summary>
     public bool isTrigger { get; set; }

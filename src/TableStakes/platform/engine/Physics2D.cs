@@ -3,91 +3,97 @@ namespace TableStakes.Platform.Engine;
 /// <summary>Box contacts between the colliders of one space, tested after every fixed step.</summary>
 public sealed class Physics2D
 {
+    // Colliders in creation order (the order events are raised in), and a slot each in the contact matrix.
     private readonly List<Collider2D> _colliders = [];
-    private readonly HashSet<long> _touching = [];
-    private readonly List<Collider2D> _active = [];
+    private readonly Stack<int> _freeSlots = new();
+    private readonly World _world;
+    private bool[] _touching = [];
+    private int _slotCapacity;
+    private int _slotsUsed;
     private Transform?[] _spaces = new Transform?[64];
     private Rect[] _bounds = new Rect[64];
-    private readonly World _world;
-    private int _nextId = 1;
+    private bool[] _participates = new bool[64];
 
     internal Physics2D(World world) => _world = world;
 
     /// <summary>How many pairs are touching now.</summary>
-    public int ContactCount => _touching.Count;
+    public int ContactCount { get; private set; }
 
     internal void Add(Collider2D collider)
     {
-        collider.ColliderId = _nextId++;
+        if (!_freeSlots.TryPop(out var slot))
+        {
+            slot = _slotsUsed++;
+            if (slot >= _slotCapacity)
+                GrowMatrix(Math.Max(16, _slotCapacity * 2));
+        }
+        collider.Slot = slot;
         _colliders.Add(collider);
     }
 
     /// <summary>Forgets the contacts of destroyed colliders without raising exits.</summary>
     internal void RemoveDestroyed()
     {
-        var removed = false;
         for (var i = _colliders.Count - 1; i >= 0; i--)
         {
-            if (!_colliders[i].Destroyed)
+            var c = _colliders[i];
+            if (!c.Destroyed)
                 continue;
-            removed = true;
             _colliders.RemoveAt(i);
-        }
-        if (!removed || _touching.Count == 0)
-            return;
-        _touching.RemoveWhere(IsStale);
-        for (var i = 0; i < _colliders.Count; i++)
-            _colliders[i].TouchCount = 0;
-        foreach (var key in _touching)
-        {
-            ById((int)(key >> 32))!.TouchCount++;
-            ById((int)key)!.TouchCount++;
+            ClearSlot(c.Slot);
+            _freeSlots.Push(c.Slot);
+            c.Slot = -1;
         }
     }
 
     internal void Step()
     {
-        _active.Clear();
-        if (_spaces.Length < _colliders.Count)
+        var count = _colliders.Count;
+        if (_bounds.Length < count)
         {
-            _spaces = new Transform?[_colliders.Count * 2];
-            _bounds = new Rect[_colliders.Count * 2];
+            _spaces = new Transform?[count * 2];
+            _bounds = new Rect[count * 2];
+            _participates = new bool[count * 2];
         }
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var c = _colliders[i];
-            if (c.Destroyed)
-                continue;
-            var n = _active.Count;
-            _active.Add(c);
-            var participates = c.Participates;
-            _spaces[n] = participates ? SpaceOf(c.transform) : null;
-            _bounds[n] = participates ? c.bounds : default;
+            var participates = !c.Destroyed && c.Participates;
+            _participates[i] = participates;
+            _spaces[i] = participates ? SpaceOf(c.transform) : null;
+            _bounds[i] = participates ? c.bounds : default;
         }
-        for (var i = 0; i < _active.Count; i++)
+        var capacity = _slotCapacity;
+        for (var i = 0; i < count; i++)
         {
-            for (var j = i + 1; j < _active.Count; j++)
+            var a = _colliders[i];
+            var ai = _bounds[i];
+            var si = _spaces[i];
+            var pi = _participates[i];
+            var rowA = a.Slot * capacity;
+            for (var j = i + 1; j < count; j++)
             {
-                var a = _active[i];
-                var b = _active[j];
-                // An object destroyed by an earlier contact of this pass takes no new contacts.
-                var touching = _spaces[i] == _spaces[j] && _bounds[i].Overlaps(_bounds[j]) && a.Participates && b.Participates;
-                // Most pairs neither touch nor touched: skip the set unless one side has contacts.
-                if (!touching && (a.TouchCount == 0 || b.TouchCount == 0))
+                var b = _colliders[j];
+                var bj = _bounds[j];
+                var overlap = pi && _participates[j] && si == _spaces[j] &&
+                    ai.x < bj.x + bj.width && bj.x < ai.x + ai.width && ai.y < bj.y + bj.height && bj.y < ai.y + ai.height;
+                var index = a.Slot < b.Slot ? rowA + b.Slot : b.Slot * capacity + a.Slot;
+                var was = _touching[index];
+                if (overlap == was)
                     continue;
-                var key = Key(a, b);
-                if (touching)
+                if (overlap)
                 {
-                    if (!_touching.Add(key))
+                    // An object destroyed by an earlier contact of this pass takes no new contacts.
+                    if (!a.Participates || !b.Participates)
                         continue;
-                    a.TouchCount++;
-                    b.TouchCount++;
+                    _touching[index] = true;
+                    ContactCount++;
                     Raise(a, b, enter: true);
                 }
-                else if (_touching.Remove(key))
+                else
                 {
-                    a.TouchCount--;
-                    b.TouchCount--;
+                    _touching[index] = false;
+                    ContactCount--;
                     if (a.gameObject.DestroyPending || b.gameObject.DestroyPending)
                         continue;
                     Raise(a, b, enter: false);
@@ -135,28 +141,27 @@ public sealed class Physics2D
     /// <summary>The canvas an object lives on, or null for world space.</summary>
     private static Transform? SpaceOf(Transform t) => t is RectTransform ? t.root : null;
 
-    private static long Key(Collider2D a, Collider2D b)
+    private void ClearSlot(int slot)
     {
-        var (lo, hi) = a.ColliderId < b.ColliderId ? (a.ColliderId, b.ColliderId) : (b.ColliderId, a.ColliderId);
-        return ((long)lo << 32) | (uint)hi;
-    }
-
-    private bool IsStale(long key)
-    {
-        var lo = (int)(key >> 32);
-        var hi = (int)key;
-        return !HasLive(lo) || !HasLive(hi);
-    }
-
-    private bool HasLive(int id) => ById(id) is not null;
-
-    private Collider2D? ById(int id)
-    {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var k = 0; k < _slotCapacity; k++)
         {
-            if (_colliders[i].ColliderId == id)
-                return _colliders[i];
+            ref var row = ref _touching[slot * _slotCapacity + k];
+            ref var column = ref _touching[k * _slotCapacity + slot];
+            if (row)
+                ContactCount--;
+            if (column)
+                ContactCount--;
+            row = false;
+            column = false;
         }
-        return null;
+    }
+
+    private void GrowMatrix(int capacity)
+    {
+        var grown = new bool[capacity * capacity];
+        for (var r = 0; r < _slotCapacity; r++)
+            Array.Copy(_touching, r * _slotCapacity, grown, r * capacity, _slotCapacity);
+        _touching = grown;
+        _slotCapacity = capacity;
     }
 }

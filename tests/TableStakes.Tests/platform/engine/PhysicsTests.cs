@@ -72,6 +72,27 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void A_collider_made_after_another_was_destroyed_starts_with_no_contacts()
+    {
+        using var t = new TestWorld();
+        Box(t, "seat", Vector3.zero);
+        var first = Box(t, "first", new Vector3(0.5f, 0));
+        t.Tick(0.02f);
+        t.World.Destroy(first.gameObject);
+        t.Tick(0.02f);
+        Assert.Equal(0, t.World.Physics.ContactCount);
+
+        // Many colliders come and go at a table; the newcomer may take the old one's place in the contact table.
+        Box(t, "second", new Vector3(0.5f, 0));
+        t.Tick(0.02f);
+
+        Assert.Equal(
+            ["seat.CollisionEnter:first", "first.CollisionEnter:seat", "seat.CollisionEnter:second", "second.CollisionEnter:seat"],
+            Contacts(t));
+        Assert.Equal(1, t.World.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_disabled_collider_or_inactive_object_leaves_its_contact()
     {
         using var t = new TestWorld();
