@@ -29,7 +29,7 @@ public static class cardMaths
                 return Refuse("a community card is missing");
         }
 
-        var results = new List<winnerHand>();
+        var results = new List<winnerHand>(8);
         for (var node = players; node is not null; node = node.nextPlayer)
         {
             if (node.PlayerStatus is PlayerStatus.FOLD or PlayerStatus.READY)
@@ -202,7 +202,13 @@ public static class cardMaths
             var best = int.MinValue;
             foreach (var r in results)
                 best = Math.Max(best, Key(r, stage));
-            results.RemoveAll(r => Key(r, stage) != best);
+            var kept = 0;
+            for (var i = 0; i < results.Count; i++)
+            {
+                if (Key(results[i], stage) == best)
+                    results[kept++] = results[i];
+            }
+            results.RemoveRange(kept, results.Count - kept);
         }
         var winners = new inGamePlayers[results.Count];
         for (var i = 0; i < winners.Length; i++)
