@@ -41,7 +41,7 @@ public sealed class LongRunTests
 
         Assert.Equal(0, table.Log.ErrorCount);
         Assert.Equal(0, table.Table.LostUnclaimed);
-        File.WriteAllText("/tmp/longrun.txt",
+        TestContext.Current.TestOutputHelper?.WriteLine(
             $"{Hands} hands in {frames} frames; {brought} brought, {returned} returned by departing bots, " +
             $"{table.Table.LostToRemainders} lost to remainders over {splits} split pots, {next} bots seated");
     }
