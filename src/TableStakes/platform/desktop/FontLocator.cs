@@ -12,6 +12,11 @@ public static class FontLocator
     /// <summary>Extra typographic characters loaded when the font has them.</summary>
     public const string ExtraCharacters = "—–…•’‘“”₺€×·°";
 
+    /// <summary>The accented Latin letters (U+00C0–U+00FF), loaded when the font has them, for names such as "Lucía" or "Zoë".</summary>
+    public const int LatinSupplementFirst = 0xC0;
+
+    public const int LatinSupplementLast = 0xFF;
+
     /// <summary>The codepoints to load: ASCII 32–126, the Turkish letters, the suits, and the extras the font has.</summary>
     public static int[] Codepoints(ReadOnlySpan<byte> font)
     {
@@ -21,10 +26,16 @@ public static class FontLocator
         foreach (var c in RequiredCharacters)
             list.Add(c);
         Span<int> one = stackalloc int[1];
+        var extras = new List<int>(ExtraCharacters.Length + LatinSupplementLast - LatinSupplementFirst + 1);
         foreach (var c in ExtraCharacters)
+            extras.Add(c);
+        for (var c = LatinSupplementFirst; c <= LatinSupplementLast; c++)
+            extras.Add(c);
+        foreach (var c in extras)
         {
             one[0] = c;
-            if (TrueTypeCoverage.Covers(font, one))
+            // Some accented letters are also Turkish ones; load each codepoint once.
+            if (!list.Contains(c) && TrueTypeCoverage.Covers(font, one))
                 list.Add(c);
         }
         return [.. list];
