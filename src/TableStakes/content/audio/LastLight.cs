@@ -41,7 +41,7 @@ internal static class LastLight
             var step = e % 8;
             var pitch = step == 0 ? Nearest(chord.Root, 41) : tones[new[] { 0, 0, 1, 2, 3, 2, 1, 0 }[step] % tones.Length];
             var velocity = (step == 0 ? 0.55f : step == 4 ? 0.42f : 0.32f) * (0.9f + 0.2f * random.NextSingle());
-            left.Add(Note.Midi(pitch, at, step == 0 ? 3.5 : 1.6, velocity));
+            left.Add(Note.Midi(pitch, at, step == 0 ? 3.5 : 1.6, Touch(velocity)));
         }
         // The last chord laid down once and left to ring.
         var last = chords[^1];

@@ -144,7 +144,7 @@ internal static class Score
                     pitch = Fit(Nearest((chord.Root + tone) % 12, previous + (random.Next(2) == 0 ? -3 : 3)), low, high);
                 }
                 var accent = b == 0 ? 1f : b % 2 == 0 ? 0.85f : 0.78f;
-                notes.Add(Note.Midi(pitch, chord.Start + b, 0.9, velocity * accent * (0.95f + 0.1f * random.NextSingle())));
+                notes.Add(Note.Midi(pitch, chord.Start + b, 0.9, Touch(velocity * accent * (0.95f + 0.1f * random.NextSingle()))));
                 previous = pitch;
             }
         }
@@ -164,7 +164,7 @@ internal static class Score
                 var at = barStart + beat;
                 if (At(chords, at) is not { } chord)
                     continue;
-                var v = velocity * (0.9f + 0.15f * random.NextSingle());
+                var v = Touch(velocity * (0.9f + 0.15f * random.NextSingle()));
                 var start = feel?.Invoke(at) ?? at;
                 var stop = Math.Min(feel?.Invoke(at + length) ?? at + length, end);
                 foreach (var pitch in Voicing(chord, centre, voices))
@@ -202,7 +202,10 @@ internal static class Score
     }
 
     /// <summary>A drum hit.</summary>
-    public static Note Hit(int drum, double beat, float velocity, double length = 0.25) => Note.Midi(drum, beat, length, velocity);
+    public static Note Hit(int drum, double beat, float velocity, double length = 0.25) => Note.Midi(drum, beat, length, Touch(velocity));
+
+    /// <summary>A velocity rounded to one of 24 steps: as fine as the ear follows, and coarse enough that repeated hits render once.</summary>
+    public static float Touch(float velocity) => MathF.Round(Math.Clamp(velocity, 0f, 1f) * 24f) / 24f;
 
     /// <summary>The song mixed, given a soft room, and levelled so its loudest sample sits at the peak.</summary>
     public static AudioClip Master(AudioClip song, float peak, float room)
