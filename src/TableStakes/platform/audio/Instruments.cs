@@ -15,7 +15,8 @@ public static class Instruments
         var fraction = Math.Clamp(period - 0.5 - delay, 0.0, 1.1);
         var c = (float)((1 - fraction) / (1 + fraction));
         var loss = (float)(0.990 + 0.0098 * Math.Clamp(ring, 0, 1));
-        var random = new Random(HashCode.Combine(seed, Math.Round(frequency * 100)));
+        // A fixed mix of seed and pitch (HashCode is randomised per process), so a pluck sounds the same every run.
+        var random = new Random(unchecked(seed * 486187739 + (int)Math.Round(frequency * 100)));
         var line = new float[delay];
         var smooth = (float)(0.15 + 0.85 * Math.Clamp(brightness * (0.6 + 0.4 * velocity), 0, 1));
         float previous = 0;
