@@ -1,3 +1,5 @@
+using TableStakes.Content;
+using TableStakes.Content.Audio;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
@@ -108,7 +110,9 @@ internal sealed class TableFixture : IDisposable
         var camera = world.CreateObject("Main Camera");
         camera.tag = "MainCamera";
         camera.AddComponent<Camera>();
-        world.CreateObject("DJMaster").AddComponent<DJ>();
+        // The table's effects are the game's own; the music stays off, as the table's tests have no use for it.
+        world.Prefs.SetInt(DJ.MusicPreference, 0);
+        DJMaster.Create(world, GameClips.Create(1));
 
         var canvas = Rect(world, null, "TableCanvas", Vector2.zero, new Vector2(1280, 720));
         canvas.gameObject.AddComponent<Canvas>();
