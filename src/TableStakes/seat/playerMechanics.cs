@@ -162,6 +162,8 @@ public sealed partial class playerMechanics : Behaviour
         {
             _decisionTick = 0f;
             changeUIVisibility(true);
+            if (DJMaster is null or { IsDestroyed: true })
+                DJMaster = Find("DJMaster");
             DJMaster?.GetComponent<DJ>()?.playGameSfx(Playlistsettings.inGameSfx.USER_GET_READY);
         }
         else

@@ -327,7 +327,9 @@ public sealed partial class gameRoomInteractive : Behaviour
 
     private void PlaySfx(Playlistsettings.inGameSfx sound)
     {
-        if (DJMaster is { IsDestroyed: false } dj)
-            dj.GetComponent<DJ>()?.playGameSfx(sound);
+        // Seats can be dealt in before the table's first frame; the director is looked up when first needed.
+        if (DJMaster is null or { IsDestroyed: true })
+            DJMaster = Find("DJMaster");
+        DJMaster?.GetComponent<DJ>()?.playGameSfx(sound);
     }
 }

@@ -1,3 +1,4 @@
+using TableStakes.Content.Audio;
 using TableStakes.Platform.Engine;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -121,6 +122,31 @@ public sealed class ShowdownTests
         foreach (var (chair, chips) in atDeal)
             Assert.Equal(before[chair] + (winners.Any(w => w.Index == chair) ? share : 0), chips);
         Assert.Equal(0, table.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_hand_sounds_every_action_through_the_audio_director()
+    {
+        using var table = Table();
+        var plays = table.Host.Audio.Plays;
+
+        var started = false;
+        table.Table.HandStarted += () => started = true;
+        foreach (var decision in new[] { BID, BOP, BOP, BID, BOP, FOLD, BOP, BOP, BOP, BOP })
+            table.Act(decision);
+        Assert.True(table.RunUntil(() => started, 12));
+
+        var sounds = plays.Select(p => p.ClipName).ToList();
+        Assert.Equal(7, sounds.Count(s => s == GameClips.Bop));
+        Assert.Equal(1, sounds.Count(s => s == GameClips.Fold));
+        Assert.Equal(5, sounds.Count(s => s == GameClips.CardPlace));
+        // Two raises, and the bets of the two rounds in which chips were paid gathered into the pot.
+        Assert.Equal(4, sounds.Count(s => s == GameClips.ChipBid));
+        Assert.Contains(GameClips.ChipWinner, sounds);
+        // The deck is shuffled for the next hand once the pot has gone to its winner.
+        Assert.True(sounds.IndexOf(GameClips.CardShuffle) > sounds.IndexOf(GameClips.ChipWinner));
+        Assert.Contains(GameClips.CardShuffleEnd, sounds);
+        Assert.All(plays, p => Assert.True(p.OneShot, $"{p.ClipName} should be an effect, not music"));
     }
 
     [Fact]
