@@ -1,4 +1,6 @@
+using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Engine;
 
 namespace TableStakes.Content;
 
@@ -22,5 +24,10 @@ public static class TourScript
             TourAction.Click("Language Dropdown"),
             TourAction.Hover("Language Dropdown"),
         ], SettleFrames: 10),
+        new TourStep("04-table-hand.png", Scene: null, Actions:
+        [
+            TourAction.Press(KeyCode.Escape),
+            TourAction.Click(EntryMenu.OpenTableButton),
+        ], SettleFrames: 30),
     ];
 }
