@@ -34,7 +34,8 @@ public class HandEvaluationBench
             obj.AddComponent<playerMechanics>();
             node.Player = obj;
             node.PlayerStatus = PlayerStatus.BOP;
-            node.PMechanics!.MyCardInfos.AddRange([shuffled[2 * seat], shuffled[2 * seat + 1]]);
+            node.PMechanics!.giveCard(shuffled[2 * seat]);
+            node.PMechanics!.giveCard(shuffled[2 * seat + 1]);
             node.prevPlayer = last;
             if (last is null)
                 _ring = node;

@@ -34,7 +34,7 @@ public static class cardMaths
         {
             if (node.PlayerStatus is PlayerStatus.FOLD or PlayerStatus.READY)
                 continue;
-            var hole = node.PMechanics?.MyCardInfos;
+            var hole = node.PMechanics?.HoleCards;
             if (hole is null || hole.Count != 2 || hole[0] is null || hole[1] is null)
                 return Refuse($"seat {node.Index} is in the hand without two hole cards");
             pCards[CommunityCards] = hole[0];

@@ -6,6 +6,9 @@ namespace TableStakes.Table;
 /// <summary>One seated player: a node of the seat ring, in turn order.</summary>
 public sealed class inGamePlayers
 {
+    /// <summary>Farther than any two chairs can be apart.</summary>
+    private const int NoNeighbour = 100;
+
     private readonly int index;
     private readonly string name;
     private readonly int currency;
@@ -64,6 +67,7 @@ public sealed class inGamePlayers
             pMechanics.PlayerIndex = index;
             pMechanics.Name = name;
             pMechanics.Currency = currency;
+            pMechanics.PPIndex = pp_index;
         }
     }
 
@@ -74,6 +78,177 @@ public sealed class inGamePlayers
     {
         get => playerStatus;
         set => playerStatus = value;
+    }
+
+    /// <summary>Can be given a turn: READY, BOP or BID, with chips left.</summary>
+    public bool IsActive => playerStatus <= PlayerStatus.BID && Currency > 0;
+
+    /// <summary>Hands the turn to the seat controller.</summary>
+    public void startTurn(bool isLastManStanded)
+    {
+        if (pMechanics is null)
+        {
+            (player?.world ?? World.Current)?.Log.Error($"seat {index} was given the turn but has no seat controller");
+            return;
+        }
+        pMechanics.startTurn(isLastManStanded);
+    }
+
+    /// <summary>Seats a new node next to the nearest chair; returns [the new node, the first node afterwards].</summary>
+    public static inGamePlayers[] addNewUser(inGamePlayers? baseplayer, int index, string name, int currency, int pp_index)
+    {
+        var n = new inGamePlayers(index, name, currency, pp_index);
+        if (baseplayer is null)
+            return [n, n];
+        inGamePlayers? nearest = null;
+        var best = NoNeighbour;
+        for (var node = baseplayer; node is not null; node = node.nextPlayer)
+        {
+            var d = Math.Abs(node.index - n.index);
+            if (d < best)
+            {
+                best = d;
+                nearest = node;
+            }
+        }
+        nearest ??= baseplayer;
+        if (nearest.index < n.index)
+        {
+            n.prevPlayer = nearest;
+            n.nextPlayer = nearest.nextPlayer;
+            if (nearest.nextPlayer is not null)
+                nearest.nextPlayer.prevPlayer = n;
+            nearest.nextPlayer = n;
+        }
+        else
+        {
+            n.nextPlayer = nearest;
+            n.prevPlayer = nearest.prevPlayer;
+            if (nearest.prevPlayer is not null)
+                nearest.prevPlayer.nextPlayer = n;
+            nearest.prevPlayer = n;
+        }
+        return [n, n.prevPlayer is not null ? baseplayer : n];
+    }
+
+    /// <summary>Unlinks the node on <paramref name="current"/>'s chair and destroys its seat object; returns the first node.</summary>
+    public static inGamePlayers? removeUser(inGamePlayers? baseplayer, inGamePlayers current)
+    {
+        if (baseplayer is null)
+            return null;
+        if (baseplayer.index == current.index)
+        {
+            DestroySeat(baseplayer);
+            var second = baseplayer.nextPlayer;
+            if (second is null)
+                return null;
+            second.prevPlayer = null;
+            return second;
+        }
+        // Every node is compared, the last one too: a chair that is not in the ring removes nobody.
+        var match = baseplayer.nextPlayer;
+        while (match is not null && match.index != current.index)
+            match = match.nextPlayer;
+        if (match is null)
+        {
+            (current.player?.world ?? World.Current)?.Log.Error($"chair {current.index} is not seated; nobody was removed");
+            return baseplayer;
+        }
+        if (match.nextPlayer is not null)
+            match.nextPlayer.prevPlayer = match.prevPlayer;
+        if (match.prevPlayer is not null)
+            match.prevPlayer.nextPlayer = match.nextPlayer;
+        DestroySeat(match);
+        return baseplayer;
+    }
+
+    /// <summary>Deals in every seat that holds the issue price and drops the others, telling the table of each departure.</summary>
+    public static inGamePlayers? checkUsersNewRound(inGamePlayers? basePlayer, int issuePrice)
+    {
+        var first = basePlayer;
+        var node = basePlayer;
+        while (node is not null)
+        {
+            var next = node.nextPlayer;
+            if (node.Currency >= issuePrice)
+            {
+                node.playerStatus = PlayerStatus.READY;
+                node.pMechanics?.joinNextRound();
+            }
+            else
+            {
+                if (next is not null)
+                    next.prevPlayer = node.prevPlayer;
+                if (node.prevPlayer is not null)
+                    node.prevPlayer.nextPlayer = next;
+                DestroySeat(node);
+                if (first is not null && node.index == first.index)
+                    first = next;
+                var world = node.player?.world ?? World.Current;
+                var table = world?.MainCamera?.GetComponent<gameRoomInteractive>();
+                if (table is null)
+                    world?.Log.Error($"seat {node.index} left but no table was found to free its chair");
+                else
+                    table.leftGame(node);
+            }
+            node = next;
+        }
+        return first;
+    }
+
+    /// <summary>The node on chair <paramref name="byIndex"/>, or none.</summary>
+    public static inGamePlayers? checkIfPlayerExists(inGamePlayers? baseplayer, int byIndex)
+    {
+        for (var node = baseplayer; node is not null; node = node.nextPlayer)
+        {
+            if (node.index == byIndex)
+                return node;
+        }
+        return null;
+    }
+
+    /// <summary>Moves the round starter one node on, wrapping from the last to the first, and returns it.</summary>
+    public static inGamePlayers getNextRoundStarter(inGamePlayers baseplayer)
+    {
+        inGamePlayers? starter = null;
+        for (var node = baseplayer; node is not null; node = node.nextPlayer)
+        {
+            if (!node.isMainTurn)
+                continue;
+            node.isMainTurn = false;
+            starter = node.nextPlayer;
+            break;
+        }
+        starter ??= baseplayer;
+        starter.isMainTurn = true;
+        return starter;
+    }
+
+    /// <summary>The number of nodes.</summary>
+    public static int getUserCount(inGamePlayers? baseplayer)
+    {
+        var count = 0;
+        for (var node = baseplayer; node is not null; node = node.nextPlayer)
+            count++;
+        return count;
+    }
+
+    /// <summary>The number of active seats.</summary>
+    public static int getNextRoundWaiterCount(inGamePlayers? baseplayer)
+    {
+        var count = 0;
+        for (var node = baseplayer; node is not null; node = node.nextPlayer)
+        {
+            if (node.IsActive)
+                count++;
+        }
+        return count;
+    }
+
+    private static void DestroySeat(inGamePlayers node)
+    {
+        if (node.player is { } seat)
+            seat.world.Destroy(seat);
     }
 
     public override string ToString() => $"{index}:{name}";

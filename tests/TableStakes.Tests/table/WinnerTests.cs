@@ -24,7 +24,10 @@ public sealed class WinnerTests : IDisposable
             node.Player = obj;
             node.PlayerStatus = Enum.Parse<PlayerStatus>(parts[0]);
             if (parts.Length > 1)
-                node.PMechanics!.MyCardInfos.AddRange(Cards.Many(parts[1]));
+            {
+                foreach (var card in Cards.Many(parts[1]))
+                    node.PMechanics!.giveCard(card);
+            }
             node.prevPlayer = last;
             if (last is not null)
                 last.nextPlayer = node;

@@ -1,0 +1,187 @@
+using System.Collections;
+using TableStakes.Platform.Engine;
+using TableStakes.Presentation;
+using TableStakes.Seat;
+
+namespace TableStakes.Table;
+
+// The card supply, the deal and the end of a hand: the showdown, the payout and the start of the next hand.
+public sealed partial class gameRoomInteractive
+{
+    private const int ResetSteps = 5;
+
+    private long lostToRemainders;
+    private long lostUnclaimed;
+    private int handsPlayed;
+
+    /// <summary>Raised at the showdown with the winners chosen (none, one, or several sharing the pot).</summary>
+    public event Action<inGamePlayers[]>? WinnersChosen;
+
+    /// <summary>Chips that went to nobody because a pot did not divide evenly among its winners.</summary>
+    public long LostToRemainders => lostToRemainders;
+
+    /// <summary>Chips of pots that had no winner (every seat folded) and were destroyed.</summary>
+    public long LostUnclaimed => lostUnclaimed;
+
+    /// <summary>Hands that reached the end of the reset sequence.</summary>
+    public int HandsPlayed => handsPlayed;
+
+    /// <summary>Appends a random card that has not been drawn in this hand.</summary>
+    internal void takeAnotherCard()
+    {
+        var deck = 4 * TableSettings.CardBaseTypes.Count;
+        if (inGameCards.Count >= deck)
+        {
+            Log.Error("the deck is empty; no card was drawn");
+            return;
+        }
+        int k;
+        do
+        {
+            k = Random.Range(0, deck);
+        }
+        while (Drawn(k));
+        inGameCards.Add(new playerCard(k));
+    }
+
+    /// <summary>Two consecutive cards to each seat, from the current node to the last.</summary>
+    internal void givePlayerCards()
+    {
+        for (var node = currentPlayer; node is not null; node = node.nextPlayer)
+        {
+            takeAnotherCard();
+            node.PMechanics?.giveCard(inGameCards[^1]);
+            takeAnotherCard();
+            node.PMechanics?.giveCard(inGameCards[^1]);
+        }
+    }
+
+    /// <summary>Sends every chip of the open round to the pot; the first becomes the pot chip when there is none yet.</summary>
+    internal void gatherChips()
+    {
+        var chips = GameObject.FindGameObjectsWithTag(chipMechanics.RoundTag);
+        if (chips.Length == 0)
+            return;
+        var potExists = GameObject.FindWithTag(chipMechanics.PotTag) is not null;
+        for (var i = 0; i < chips.Length; i++)
+            chips[i].GetComponent<chipMechanics>()?.doCollapse(i == 0 && !potExists);
+        PlaySfx(Playlistsettings.inGameSfx.DECISION_BID);
+    }
+
+    /// <summary>The end of a hand: gather, show, judge, pay, and deal the next one, over 11.5 seconds.</summary>
+    internal IEnumerator resetGame()
+    {
+        currentPlayer = null;
+        gatherChips();
+        yield return new WaitForSeconds(1.5f);
+
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if (node.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY))
+                node.PMechanics?.showMyCards();
+        }
+        yield return new WaitForSeconds(5f);
+
+        var winners = cardMaths.CalculateWinner(gamePlayers, [.. inGameCards]);
+        WinnersChosen?.Invoke(winners);
+        yield return new WaitForSeconds(2f);
+
+        payWinners(winners);
+        yield return new WaitForSeconds(3f);
+
+        prepareNextHand();
+    }
+
+    /// <summary>Sends the pot to its winner, or one equal share to each winner; the remainder of the division goes to nobody.</summary>
+    internal void payWinners(inGamePlayers[] winners)
+    {
+        var pot = collectPot();
+        if (pot is null)
+            return;
+        PlaySfx(Playlistsettings.inGameSfx.CHIP_WINNER);
+        if (winners.Length == 1)
+        {
+            pot.gameObject.tag = chipMechanics.RewardTag;
+            pot.giveAward(winners[0].Player?.transform as RectTransform);
+            return;
+        }
+        if (winners.Length == 0)
+        {
+            lostUnclaimed += pot.ChipAmount;
+            Log.Info($"a pot of {pot.ChipAmount} had no winner and went to nobody");
+            Destroy(pot.gameObject);
+            return;
+        }
+        var share = pot.ChipAmount / winners.Length;
+        lostToRemainders += pot.ChipAmount - (long)share * winners.Length;
+        foreach (var winner in winners)
+        {
+            // Each share starts on the pot chip, under the same parent, and flies to its winner as the pot would.
+            var copy = world.Instantiate(pot.gameObject, pot.transform.parent);
+            var chip = copy.GetComponent<chipMechanics>()!;
+            chip.ChipAmount = share;
+            copy.tag = chipMechanics.RewardTag;
+            chip.giveAward(winner.Player?.transform as RectTransform);
+        }
+        Destroy(pot.gameObject);
+    }
+
+    /// <summary>Resets the table for the next hand, drops the seats that cannot pay the issue price and deals again.</summary>
+    internal void prepareNextHand()
+    {
+        // The seats' chips are read next: a reward still on its way is credited now.
+        foreach (var o in GameObject.FindGameObjectsWithTag(chipMechanics.RewardTag))
+            o.GetComponent<chipMechanics>()?.settleAward();
+        PlaySfx(Playlistsettings.inGameSfx.CARD_SHUFFLE);
+        roundCounter = 0;
+        cardCounter = 0;
+        inGameCards.Clear();
+        tableCurrentPrice = 0;
+        for (var i = 0; i < tableChairs.Length; i++)
+        {
+            if (inGamePlayers.checkIfPlayerExists(gamePlayers, i) is null && tableChairs[i].parent is { } area)
+                area.gameObject.SetActive(true);
+        }
+        foreach (var card in tableCards)
+            card.GetComponent<TableCard>()?.resetPositions();
+        handRunning = false;
+        handsPlayed++;
+        gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
+        if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) < 2)
+            return;
+        PlaySfx(Playlistsettings.inGameSfx.CARD_SHUFFLE_END);
+        StartHand();
+    }
+
+    /// <summary>The pot chip, with any gathered chip that has not merged into it yet added to it.</summary>
+    private chipMechanics? collectPot()
+    {
+        var gathered = GameObject.FindGameObjectsWithTag(chipMechanics.PotTag);
+        if (gathered.Length == 0)
+            return null;
+        var pot = chipMechanics.FindPotChip(null) ?? gathered[0].GetComponent<chipMechanics>();
+        if (pot is null)
+            return null;
+        pot.IsFixedChip = true;
+        foreach (var o in gathered)
+        {
+            if (o.GetComponent<chipMechanics>() is { } stray && stray != pot && !stray.IsSpent)
+            {
+                pot.ChipAmount += stray.ChipAmount;
+                stray.markSpent();
+                Destroy(o);
+            }
+        }
+        return pot;
+    }
+
+    private bool Drawn(int cardIndex)
+    {
+        foreach (var card in inGameCards)
+        {
+            if (card.CardIndex == cardIndex)
+                return true;
+        }
+        return false;
+    }
+}

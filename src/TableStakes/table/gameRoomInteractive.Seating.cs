@@ -1,0 +1,70 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Table;
+
+// Bots coming to the table and seats leaving it.
+public sealed partial class gameRoomInteractive
+{
+    /// <summary>The chairs a bot may take.</summary>
+    private static readonly int[] BotChairs = [0, 1, 2, 3, 4, 5, 6, 7];
+
+    /// <summary>Raised when a seat leaves its chair, with the chips it still held (the roster takes a bot's back).</summary>
+    public event Action<inGamePlayers, int>? SeatLeft;
+
+    /// <summary>Seats one bot on a random free chair, if a chair is free and the bot source has a bot for the room.</summary>
+    public void addAiTicker()
+    {
+        var free = new List<int>(BotChairs.Length);
+        foreach (var chair in BotChairs)
+        {
+            if (inGamePlayers.checkIfPlayerExists(gamePlayers, chair) is null)
+                free.Add(chair);
+        }
+        if (free.Count == 0)
+            return;
+        var t = tableHarderness;
+        var bot = botSource?.Invoke(tableInitialPrice, t, t == 3 ? 16 : t + 1);
+        if (bot is null)
+            return;
+        SeatBot(free[Random.Range(0, free.Count)], bot.Name, bot.Currency, bot.PPIndex);
+    }
+
+    /// <summary>
+    /// Seats a bot on the chair: a node next to the nearest chair, a seat object from the bot template under the
+    /// chair's parent at the chair's position, status FOLD until the next hand, and the chair hidden.
+    /// </summary>
+    public inGamePlayers? SeatBot(int chair, string name, int currency, int ppIndex = 0)
+    {
+        if ((uint)chair >= (uint)tableChairs.Length || botSeatTemplate is null)
+        {
+            Log.Error($"bot '{name}' cannot sit on chair {chair}: no such chair or no bot seat template");
+            return null;
+        }
+        if (inGamePlayers.checkIfPlayerExists(gamePlayers, chair) is not null)
+        {
+            Log.Error($"bot '{name}' cannot sit on chair {chair}: it is taken");
+            return null;
+        }
+        var placed = inGamePlayers.addNewUser(gamePlayers, chair, name, currency, ppIndex);
+        var node = placed[0];
+        var chairRect = tableChairs[chair];
+        var seat = Instantiate(botSeatTemplate, chairRect.parent);
+        seat.transform.position = chairRect.position;
+        node.Player = seat;
+        node.PlayerStatus = PlayerStatus.FOLD;
+        chairRect.gameObject.SetActive(false);
+        gamePlayers = placed[1];
+        return node;
+    }
+
+    /// <summary>A seat dropped at the start of a hand: its chair is offered again and its chips go back.</summary>
+    public void leftGame(inGamePlayers chairPlayer)
+    {
+        if ((uint)chairPlayer.Index < (uint)tableChairs.Length)
+            tableChairs[chairPlayer.Index].gameObject.SetActive(true);
+        // The roster takes a bot's chips back and saves; until it exists the chips leave with the seat.
+        SeatLeft?.Invoke(chairPlayer, chairPlayer.Currency);
+        if (ReferenceEquals(chairPlayer, mainPlayer))
+            mainPlayer = null;
+    }
+}
