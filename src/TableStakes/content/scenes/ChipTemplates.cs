@@ -1,6 +1,7 @@
 using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Seat;
 
 namespace TableStakes.Content.Scenes;
 
@@ -12,6 +13,9 @@ public static class ChipTemplates
 
     /// <summary>The name of the label that shows a chip's amount.</summary>
     public const string AmountLabel = "Amount";
+
+    /// <summary>Seconds a chip takes for any trip: quick enough that a paid pot lands well within the showdown's wait.</summary>
+    public const float TripSeconds = 1f;
 
     private static readonly string[] Names = ["White Chip", "Red Chip", "Green Chip", "Black Chip"];
 
@@ -36,6 +40,18 @@ public static class ChipTemplates
         var amount = UiBuild.Text(world, pill.transform, AmountLabel, "", 0, 0, 66, 22, 14, Palette.Cream, style: FontStyle.Bold);
         amount.wrap = false;
         chip.AddComponent<BoxCollider2D>().size = size;
+        var mechanics = chip.AddComponent<chipMechanics>();
+        mechanics.reachSpeedTime = TripSeconds;
+        // The spots belong to the table scene; a chip made elsewhere (a test) gets the table's own.
+        var spots = new RectTransform[GameroomLayout.BetSpots.Count];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            if (world.Find(GameroomScene.BetSpotPrefix + i)?.transform is not RectTransform spot)
+                return chip;
+            spots[i] = spot;
+        }
+        mechanics.chipTransforms = spots;
+        mechanics.chipCollapseTransform = world.Find(GameroomScene.PotSpot)?.transform as RectTransform;
         return chip;
     }
 }

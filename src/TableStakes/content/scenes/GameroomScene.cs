@@ -1,6 +1,7 @@
 using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
 
@@ -21,6 +22,9 @@ public static class GameroomScene
     public const string CardLabelsPrefix = "Card Labels ";
     public const string LeaveTable = "LeaveTable";
 
+    /// <summary>How fast a community card closes in on its slot: a flight from the deck lasts about half a second.</summary>
+    public const float CardMoveSpeed = 10f;
+
     /// <summary>Where the rank letters sit over a community card, from its centre: top left, and its mirror bottom right.</summary>
     public static IReadOnlyList<Vector2> RankCorners { get; } = [new(-33, 50), new(33, -50)];
 
@@ -39,13 +43,15 @@ public static class GameroomScene
         tableObject.AddComponent<SpriteRenderer>().sprite = table.Table;
 
         // The community cards wait at the deck, hidden under it, until the table opens them.
-        for (var k = 0; k < GameroomLayout.CardSlots.Count; k++)
+        var communityCards = new GameObject[GameroomLayout.CardSlots.Count];
+        for (var k = 0; k < communityCards.Length; k++)
         {
             var card = world.CreateObject(CommunityCardPrefix + k);
             card.transform.position = GameroomLayout.Deck;
             var renderer = card.AddComponent<SpriteRenderer>();
             renderer.sprite = cards.Back;
             renderer.sortingOrder = 1;
+            communityCards[k] = card;
         }
         var deck = world.CreateObject("Deck");
         // The deck's top card lies a few pixels up and left of the sprite's centre; line it up with the resting cards.
@@ -64,17 +70,25 @@ public static class GameroomScene
         {
             var slot = GameroomLayout.CardSlots[k] * camera.PixelsPerUnit;
             var parent = UiBuild.Rect(world, labels, CardLabelsPrefix + k, slot.x, slot.y, CardArt.Width, CardArt.Height).transform;
-            for (var corner = 0; corner < RankCorners.Count; corner++)
+            var ranks = new Text[RankCorners.Count];
+            for (var corner = 0; corner < ranks.Length; corner++)
             {
                 var at = RankCorners[corner];
-                var rank = UiBuild.Text(world, parent, corner == 0 ? "Rank" : "Rank Mirror", "", at.x, at.y, 36, 30, 24, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);
-                rank.wrap = false;
+                ranks[corner] = UiBuild.Text(world, parent, corner == 0 ? "Rank" : "Rank Mirror", "", at.x, at.y, 36, 30, 24, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);
+                ranks[corner].wrap = false;
             }
+            // The card takes its start (the deck) when it wakes, so it is placed before this.
+            var tableCard = communityCards[k].AddComponent<TableCard>();
+            tableCard.targetPositions = [.. GameroomLayout.CardSlots];
+            tableCard.tableCardSettings = new TableCardSettings(CardMoveSpeed);
+            tableCard.spriteList = [.. cards.Faces];
+            tableCard.cardContents = ranks;
         }
 
         // Seats, chips and spots share one parent; each chair's seat area sits at its origin, so their local spaces agree.
         var seats = UiBuild.Rect(world, root, SeatsParent, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight).transform;
-        for (var i = 0; i < GameroomLayout.Chairs.Count; i++)
+        var chairs = new RectTransform[GameroomLayout.Chairs.Count];
+        for (var i = 0; i < chairs.Length; i++)
         {
             var area = UiBuild.Rect(world, seats, SeatAreaPrefix + i, 0, 0, 0, 0).transform;
             var at = GameroomLayout.Chairs[i];
@@ -82,14 +96,16 @@ public static class GameroomScene
             var button = chair.gameObject.AddComponent<Button>();
             button.colors = UiBuild.Tints;
             UiBuild.Text(world, chair.transform, "Label", "SIT", 0, 0, 72, 72, 16, Palette.GoldLight, style: FontStyle.Bold);
+            chairs[i] = chair.rectTransform;
         }
-        for (var i = 0; i < GameroomLayout.BetSpots.Count; i++)
+        var betSpots = new RectTransform[GameroomLayout.BetSpots.Count];
+        for (var i = 0; i < betSpots.Length; i++)
         {
             var at = GameroomLayout.BetSpots[i];
-            UiBuild.Rect(world, seats, BetSpotPrefix + i, at.x, at.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y);
+            betSpots[i] = (RectTransform)UiBuild.Rect(world, seats, BetSpotPrefix + i, at.x, at.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y).transform;
         }
         var pot = GameroomLayout.PotSpot;
-        UiBuild.Rect(world, seats, PotSpot, pot.x, pot.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y);
+        var potSpot = (RectTransform)UiBuild.Rect(world, seats, PotSpot, pot.x, pot.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y).transform;
 
         var leave = UiBuild.Image(world, root, LeaveTable, GameroomLayout.LeaveButton.x, GameroomLayout.LeaveButton.y, 128, 42, table.DarkButton, Color.white, ImageType.Sliced);
         var leaveButton = leave.gameObject.AddComponent<Button>();
@@ -98,5 +114,18 @@ public static class GameroomScene
         UiBuild.Text(world, leave.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold);
         // Until the lobby exists the way out of the table is the entry screen.
         leaveButton.onClick.AddListener(() => world.LoadScene(GameContent.FirstScene));
+
+        // The table controller goes on last, once everything it holds exists.
+        var controller = cameraObject.AddComponent<gameRoomInteractive>();
+        controller.tableCards = communityCards;
+        controller.tableChairs = chairs;
+        controller.tableSettings = new TableSettings();
+        controller.botSeatTemplate = SeatTemplates.Bot;
+        controller.playerSeatTemplate = SeatTemplates.Human;
+        controller.chipTemplates = [.. ChipTemplates.All];
+        controller.betSpots = betSpots;
+        controller.potSpot = potSpot;
+        // Until the bot roster exists, a few stand-in bots fill the chairs.
+        controller.botSource = new StandInBots(world).Pick;
     }
 }

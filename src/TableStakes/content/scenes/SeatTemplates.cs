@@ -1,6 +1,8 @@
 using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Seat;
+using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
 
@@ -15,6 +17,12 @@ public static class SeatTemplates
     public const string Picture = "Picture";
     public const string CardPrefix = "Card ";
     public const string RankLabel = "Rank";
+
+    /// <summary>A bot's turn: it decides at a random moment within it, so a shorter turn keeps the table moving.</summary>
+    public const float BotTurnSeconds = 10f;
+
+    /// <summary>The human's turn.</summary>
+    public const float PlayerTurnSeconds = 20f;
 
     /// <summary>The hole card's size on the seat.</summary>
     public static Vector2 HoleCardSize => new(46, 64);
@@ -55,6 +63,15 @@ public static class SeatTemplates
 
         var collider = seat.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(size.y, size.y);
+
+        var mechanics = seat.AddComponent<playerMechanics>();
+        mechanics.myNameText = nameLabel;
+        mechanics.myCurrencyText = chips;
+        mechanics.myTimerText = timer;
+        mechanics.myProfilePic = picture;
+        mechanics.myCards = holeCards;
+        mechanics.userProfileCollection = [.. pictures.All];
+        mechanics._timer = human ? PlayerTurnSeconds : BotTurnSeconds;
         return seat;
     }
 
@@ -66,6 +83,12 @@ public static class SeatTemplates
         // The rank letter sits in the top-left corner, above the small pip; hidden until the card is turned.
         var rank = UiBuild.Text(world, image.transform, RankLabel, "", -12, 19, 24, 22, 17, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);
         rank.wrap = false;
-        return image.gameObject;
+        var card = image.gameObject;
+        var animator = card.AddComponent<Animator>();
+        animator.controller = userCardMechanics.CreateAnimatorController();
+        var mechanics = card.AddComponent<userCardMechanics>();
+        mechanics.cardTypeSprites = [.. cards.Faces];
+        mechanics.cAnimator = animator;
+        return card;
     }
 }

@@ -3,6 +3,8 @@ using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
+using TableStakes.Seat;
+using TableStakes.Table;
 
 namespace TableStakes.Tests.Content.Scenes;
 
@@ -239,5 +241,76 @@ public sealed class GameroomSceneTests : IDisposable
         Assert.Equal(GameroomScene.Name, host.World.ActiveScene.name);
         Assert.Equal(0, host.World.Prefs.GetInt("PageNumber", -1));
         Assert.Equal(7, host.World.Prefs.GetInt("PlayerNumber", -1));
+    }
+
+    [Fact]
+    public void The_table_controller_on_the_camera_holds_the_scene_objects_in_chair_and_slot_order()
+    {
+        var table = World.MainCamera!.GetComponent<gameRoomInteractive>();
+        Assert.NotNull(table);
+        Assert.Equal(Enumerable.Range(0, 5).Select(k => GameroomScene.CommunityCardPrefix + k), table.tableCards.Select(c => c.name));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => GameroomScene.ChairPrefix + i), table.tableChairs.Select(c => c.gameObject.name));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => GameroomScene.BetSpotPrefix + i), table.betSpots.Select(c => c.gameObject.name));
+        Assert.Equal(GameroomScene.PotSpot, table.potSpot?.gameObject.name);
+        Assert.Same(SeatTemplates.Bot, table.botSeatTemplate);
+        Assert.Same(SeatTemplates.Human, table.playerSeatTemplate);
+        Assert.Equal(ChipTemplates.All, table.chipTemplates);
+        foreach (var card in table.tableCards)
+        {
+            var visual = card.GetComponent<TableCard>()!;
+            Assert.Equal(GameroomLayout.CardSlots, visual.targetPositions);
+            Assert.Equal(GameroomLayout.Deck, visual.beginPosition);
+            Assert.Equal(World.Shared<CardArt>().Faces, visual.spriteList.Select(s => s!));
+            Assert.Equal(2, visual.cardContents.Length);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_community_card_flies_from_the_deck_to_its_slot_in_about_half_a_second_and_shows_its_rank_there(int slot)
+    {
+        _host.RunFrames(1);
+        var card = Find(GameroomScene.CommunityCardPrefix + slot).GetComponent<TableCard>()!;
+        card.moveTo(slot, 1, "Q");
+        var frames = 0;
+        while (card.targetMove >= 0 && frames < 600)
+        {
+            _host.RunFrames(1);
+            frames++;
+        }
+        Assert.InRange(frames / 60f, 0.25f, 0.7f);
+        Assert.Equal(GameroomLayout.CardSlots[slot], card.transform.position);
+        Assert.Same(World.Shared<CardArt>().Face(1), card.GetComponent<SpriteRenderer>()!.sprite);
+        // The labels sit over the card, at its place on the screen.
+        var labels = Find(GameroomScene.CardLabelsPrefix + slot).transform;
+        var screen = World.MainCamera!.WorldToScreenPoint(GameroomLayout.CardSlots[slot]);
+        Assert.Equal(screen.x, labels.position.x, 0.01f);
+        Assert.Equal(screen.y, labels.position.y, 0.01f);
+        Assert.All(labels.gameObject.GetComponentsInChildren<Text>(), l => Assert.Equal(("Q", 1f), (l.text, l.color.a)));
+    }
+
+    [Fact]
+    public void A_table_opened_with_seven_bots_seats_them_on_their_chairs_and_deals_them_in()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FirstScene = "Entry", LogToFile = false });
+        host.RunFrames(1);
+        Assert.True(host.Click(EntryMenu.OpenTableButton));
+        host.RunFrames(2);
+        var seats = host.World.FindGameObjectsWithTag("Bot");
+        Assert.Equal(7, seats.Length);
+        Assert.Equal(7, seats.Select(s => s.GetComponent<playerMechanics>()!.Name).Distinct().Count());
+        foreach (var seat in seats)
+        {
+            var mechanics = seat.GetComponent<playerMechanics>()!;
+            var chair = host.World.MainCamera!.GetComponent<gameRoomInteractive>()!.tableChairs[mechanics.PlayerIndex];
+            Assert.Same(chair.parent, seat.transform.parent);
+            Assert.Equal(chair.position, seat.transform.position);
+            Assert.False(chair.gameObject.activeSelf);
+            Assert.Equal(2, mechanics.MyCardInfos.Count);
+            Assert.EndsWith("$", mechanics.myCurrencyText!.text, StringComparison.Ordinal);
+        }
+        // The one free chair still offers a seat.
+        Assert.Single(Enumerable.Range(0, 8), i => host.Find(GameroomScene.ChairPrefix + i) is not null);
     }
 }
