@@ -124,6 +124,9 @@ public sealed partial class playerMechanics : Behaviour
     /// <summary>A turn of this seat is running.</summary>
     public bool IsTurnRunning => _startTurn;
 
+    /// <summary>Whether the table said, at the start of this turn, that fewer than two seats can still act.</summary>
+    public bool IsLastManStanded => _isLastManStanded;
+
     /// <summary>Time left in the current turn, seconds.</summary>
     public float TurnTimeLeft => _tick;
 
