@@ -1,0 +1,287 @@
+using TableStakes.Content;
+using TableStakes.Platform.Audio;
+using TableStakes.Platform.Headless;
+using TableStakes.Presentation;
+using static TableStakes.Presentation.Playlistsettings;
+
+namespace TableStakes.Tests.Presentation;
+
+public sealed class DJTests : IDisposable
+{
+    // Short silent clips named after the fields they stand for; the tracks differ in length so each wait shows.
+    private static readonly double[] TrackSeconds = [2.0, 3.0, 5.0];
+
+    private readonly HeadlessHost _host = new(new HeadlessOptions { Install = _ => { } });
+
+    private static Playlistsettings Clips(int tracks = 3) => new()
+    {
+        AmbianceMusics = [.. TrackSeconds.Take(tracks).Select((s, i) => Clip("track" + i, s, 2))],
+        GameRoomAmbianceMusics = [Clip("room", 4, 2)],
+        ButtonSfx = Clip(nameof(Playlistsettings.ButtonSfx)),
+        JackpotStartSfx = Clip(nameof(Playlistsettings.JackpotStartSfx)),
+        JackpotSfx = Clip(nameof(Playlistsettings.JackpotSfx)),
+        JackpotUpDoublerSfx = Clip(nameof(Playlistsettings.JackpotUpDoublerSfx)),
+        JackpotDownDoublerSfx = Clip(nameof(Playlistsettings.JackpotDownDoublerSfx)),
+        JackpotStopSfx = Clip(nameof(Playlistsettings.JackpotStopSfx)),
+        JackpotWinnerSfx = Clip(nameof(Playlistsettings.JackpotWinnerSfx), 1.5),
+        CardShuffleSfx = Clip(nameof(Playlistsettings.CardShuffleSfx)),
+        CardShuffleSfxEnd = Clip(nameof(Playlistsettings.CardShuffleSfxEnd)),
+        CardPlaceSfx = Clip(nameof(Playlistsettings.CardPlaceSfx)),
+        GetReadySfx = Clip(nameof(Playlistsettings.GetReadySfx)),
+        TimeOutSfx = Clip(nameof(Playlistsettings.TimeOutSfx)),
+        BopSfx = Clip(nameof(Playlistsettings.BopSfx)),
+        FoldSfx = Clip(nameof(Playlistsettings.FoldSfx)),
+        ChipRaiseSfx = Clip(nameof(Playlistsettings.ChipRaiseSfx)),
+        ChipFellSfx = Clip(nameof(Playlistsettings.ChipFellSfx)),
+        ChipBidSfx = Clip(nameof(Playlistsettings.ChipBidSfx)),
+        ChipWinnerSfx = Clip(nameof(Playlistsettings.ChipWinnerSfx)),
+    };
+
+    private static AudioClip Clip(string name, double seconds = 0.5, int channels = 1) =>
+        new(name, new float[Synth.Frames(seconds, 8000) * channels], channels, 8000);
+
+    private DJ Director(int? isMusic = 1, Playlistsettings? clips = null)
+    {
+        if (isMusic is { } value)
+            _host.World.Prefs.SetInt(DJ.MusicPreference, value);
+        using (_host.World.Enter())
+            return DJMaster.Create(_host.World, clips ?? Clips()).GetComponent<DJ>()!;
+    }
+
+    private IEnumerable<AudioPlayRecord> MusicPlays => _host.Audio.Plays.Where(p => p.ClipName.StartsWith("track", StringComparison.Ordinal));
+
+    private IEnumerable<AudioPlayRecord> MusicPlaying => _host.Audio.Playing.Where(p => p.ClipName.StartsWith("track", StringComparison.Ordinal));
+
+    private void Run(double seconds)
+    {
+        using (_host.World.Enter())
+            _host.RunFor(seconds);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(inGameSfx.CARD_SHUFFLE, nameof(Playlistsettings.CardShuffleSfx), 1)]
+    [InlineData(inGameSfx.CARD_SHUFFLE_END, nameof(Playlistsettings.CardShuffleSfxEnd), 1)]
+    [InlineData(inGameSfx.CARD_PLACE, nameof(Playlistsettings.CardPlaceSfx), 1)]
+    [InlineData(inGameSfx.USER_GET_READY, nameof(Playlistsettings.GetReadySfx), 1)]
+    [InlineData(inGameSfx.USER_TIME_OUT, nameof(Playlistsettings.TimeOutSfx), 1)]
+    [InlineData(inGameSfx.DECISION_BOP, nameof(Playlistsettings.BopSfx), 1)]
+    [InlineData(inGameSfx.DECISION_BID, nameof(Playlistsettings.ChipBidSfx), 1)]
+    [InlineData(inGameSfx.DECISION_FOLD, nameof(Playlistsettings.FoldSfx), 1)]
+    [InlineData(inGameSfx.DECISION_RAISE_CHIP, nameof(Playlistsettings.ChipRaiseSfx), 1)]
+    [InlineData(inGameSfx.DECISION_FELL_CHIP, nameof(Playlistsettings.ChipFellSfx), 1)]
+    [InlineData(inGameSfx.CHIP_WINNER, nameof(Playlistsettings.ChipWinnerSfx), 1)]
+    [InlineData((inGameSfx)11, nameof(Playlistsettings.GetReadySfx), 1)]
+    [InlineData((inGameSfx)(-1), nameof(Playlistsettings.GetReadySfx), 1)]
+    // Effects do not depend on the music switch.
+    [InlineData(inGameSfx.DECISION_BID, nameof(Playlistsettings.ChipBidSfx), 0)]
+    [InlineData(inGameSfx.CARD_PLACE, nameof(Playlistsettings.CardPlaceSfx), 0)]
+    public void A_table_effect_plays_its_clip_once_on_the_effects_source(inGameSfx effect, string clip, int isMusic)
+    {
+        var dj = Director(isMusic);
+        _host.Step();
+        var before = _host.Audio.Plays.Count;
+
+        dj.playGameSfx(effect);
+
+        var play = Assert.Single(_host.Audio.Plays.Skip(before));
+        Assert.Equal(clip, play.ClipName);
+        Assert.True(play.OneShot);
+        Assert.False(play.Loop);
+        Assert.Equal(DJMaster.EffectsVolume, play.Volume, 3);
+    }
+
+    [Theory]
+    [InlineData(jackpotSfx.JACKPOT_START, nameof(Playlistsettings.JackpotStartSfx), false)]
+    [InlineData(jackpotSfx.JACKPOT_LOOP, nameof(Playlistsettings.JackpotSfx), true)]
+    [InlineData(jackpotSfx.JACKPOT_UP_DOUBLER, nameof(Playlistsettings.JackpotUpDoublerSfx), false)]
+    [InlineData(jackpotSfx.JACKPOT_DOWN_DOUBLER, nameof(Playlistsettings.JackpotDownDoublerSfx), false)]
+    [InlineData(jackpotSfx.JACKPOT_STOP, nameof(Playlistsettings.JackpotStopSfx), false)]
+    [InlineData(jackpotSfx.JACKPOT_WINNER, nameof(Playlistsettings.JackpotWinnerSfx), false)]
+    [InlineData((jackpotSfx)6, nameof(Playlistsettings.JackpotStopSfx), false)]
+    public void A_slot_effect_plays_its_clip_and_only_the_spin_loops(jackpotSfx effect, string clip, bool loops)
+    {
+        var dj = Director(isMusic: 0);
+        _host.Step();
+
+        dj.playJackpotSfx(effect);
+        _host.RunFrames(120);
+
+        var play = Assert.Single(_host.Audio.Plays);
+        Assert.Equal(clip, play.ClipName);
+        Assert.Equal(loops, play.Loop);
+        Assert.Equal(!loops, play.OneShot);
+        Assert.Equal(loops, _host.Audio.Playing.Any());
+    }
+
+    [Fact]
+    public void The_spin_loops_until_the_next_slot_effect_ends_it_and_a_second_spin_restarts_it()
+    {
+        var dj = Director(isMusic: 0);
+        _host.Step();
+
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_LOOP);
+        _host.RunFrames(30);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_LOOP);
+        _host.RunFrames(200);
+        Assert.Equal([nameof(Playlistsettings.JackpotSfx)], _host.Audio.Playing.Select(p => p.ClipName));
+        Assert.Equal(2, _host.Audio.Plays.Count);
+
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_STOP);
+        Assert.Equal([nameof(Playlistsettings.JackpotStopSfx)], _host.Audio.Playing.Select(p => p.ClipName));
+        _host.RunFrames(10);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_WINNER);
+
+        // The winner sounds over the stop's tail, and nothing loops any more.
+        Assert.Equal([nameof(Playlistsettings.JackpotStopSfx), nameof(Playlistsettings.JackpotWinnerSfx)], _host.Audio.Playing.Select(p => p.ClipName));
+        _host.RunFrames(200);
+        Assert.Empty(_host.Audio.Playing);
+        Assert.All(_host.Audio.Plays.Skip(2), p => Assert.True(p.OneShot));
+    }
+
+    [Fact]
+    public void A_new_effect_does_not_cut_one_still_sounding()
+    {
+        var dj = Director(isMusic: 0);
+        _host.Step();
+
+        dj.playGameSfx(inGameSfx.DECISION_BID);
+        _host.RunFrames(5);
+        dj.playGameSfx(inGameSfx.CARD_PLACE);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_UP_DOUBLER);
+
+        Assert.Equal(
+            [nameof(Playlistsettings.ChipBidSfx), nameof(Playlistsettings.CardPlaceSfx), nameof(Playlistsettings.JackpotUpDoublerSfx)],
+            _host.Audio.Playing.Select(p => p.ClipName));
+    }
+
+    [Fact]
+    public void Music_plays_one_random_track_after_another_each_for_its_length()
+    {
+        Director(isMusic: null);
+
+        Run(60);
+
+        var plays = MusicPlays.ToList();
+        Assert.True(plays.Count >= 15, $"only {plays.Count} tracks in a minute of tracks of 2 to 5 seconds");
+        Assert.Equal(plays[0].Time, _host.Audio.Plays[0].Time);
+        for (var i = 1; i < plays.Count; i++)
+        {
+            // Each track starts within a frame of the end of the one before it.
+            var gap = plays[i].Time - plays[i - 1].Time - plays[i - 1].Clip.length;
+            Assert.InRange(gap, -1e-6, _host.FrameTime + 1e-6);
+        }
+        Assert.Equal(3, plays.Select(p => p.ClipName).Distinct().Count());
+        Assert.All(plays, p => Assert.False(p.Loop || p.OneShot));
+        Assert.Single(MusicPlaying);
+    }
+
+    [Fact]
+    public void The_same_seed_picks_the_same_tracks()
+    {
+        string[] Picks()
+        {
+            using var host = new HeadlessHost(new HeadlessOptions { Install = _ => { }, Seed = 7 });
+            using (host.World.Enter())
+            {
+                DJMaster.Create(host.World, Clips());
+                host.RunFor(40);
+            }
+            return [.. host.Audio.Plays.Select(p => p.ClipName)];
+        }
+
+        Assert.Equal(Picks(), Picks());
+    }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2.5)]
+    [InlineData(7.9)]
+    public void Music_switched_off_in_a_track_stops_and_no_further_track_starts(double offAfter)
+    {
+        var dj = Director(isMusic: 1);
+        Run(offAfter);
+        var played = MusicPlays.Count();
+
+        dj.setAudio(false);
+
+        Assert.Empty(MusicPlaying);
+        Run(30);
+        Assert.Equal(played, MusicPlays.Count());
+        Assert.Null(dj.musicSequence);
+
+        dj.setAudio(true);
+        Assert.Single(MusicPlaying);
+        Assert.Equal(played + 1, MusicPlays.Count());
+    }
+
+    [Fact]
+    public void Music_switched_on_twice_then_off_leaves_no_sequence_running()
+    {
+        var dj = Director(isMusic: 1);
+        Run(1);
+        dj.setAudio(true);
+        Run(1);
+
+        dj.setAudio(false);
+        var played = MusicPlays.Count();
+        Run(30);
+
+        Assert.Equal(played, MusicPlays.Count());
+        Assert.Empty(MusicPlaying);
+    }
+
+    [Fact]
+    public void With_music_off_at_start_nothing_plays_until_it_is_switched_on()
+    {
+        var dj = Director(isMusic: 0);
+        Run(20);
+        Assert.Empty(_host.Audio.Plays);
+
+        // Switching off what never started does nothing.
+        dj.setAudio(false);
+        Run(1);
+        Assert.Empty(_host.Audio.Plays);
+        Assert.Equal(0, _host.Log.ErrorCount);
+
+        dj.setAudio(true);
+        Assert.Single(MusicPlaying);
+    }
+
+    [Fact]
+    public void Without_tracks_music_stays_silent_and_nothing_fails()
+    {
+        var dj = Director(isMusic: 1, Clips(tracks: 0));
+        Run(5);
+        dj.setAudio(false);
+        dj.setAudio(true);
+        Run(5);
+        dj.playGameSfx(inGameSfx.CARD_PLACE);
+
+        Assert.Equal([nameof(Playlistsettings.CardPlaceSfx)], _host.Audio.Plays.Select(p => p.ClipName));
+        Assert.Equal(0, _host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_second_director_destroys_itself_and_the_first_outlives_scene_loads()
+    {
+        _host.World.RegisterScene("Other", world => DJMaster.Create(world, Clips()));
+        var first = Director(isMusic: 1);
+        var second = Director(isMusic: 1);
+        _host.Step();
+
+        Assert.True(second.gameObject.IsDestroyed);
+        Assert.Same(first, _host.Find(DJMaster.ObjectName)?.GetComponent<DJ>());
+        Assert.Single(MusicPlaying);
+
+        _host.World.LoadSceneNow("Other");
+        _host.Step();
+
+        Assert.False(first.gameObject.IsDestroyed);
+        Assert.Equal([first.gameObject], _host.World.Objects.Where(o => o.name == DJMaster.ObjectName && !o.IsDestroyed));
+        Assert.Single(MusicPlaying);
+        using (_host.World.Enter())
+            Assert.True(DJ.instance);
+    }
+}
