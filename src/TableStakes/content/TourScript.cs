@@ -8,11 +8,11 @@ namespace TableStakes.Content;
 public static class TourScript
 {
     /// <summary>The seed the table's pictures are timed for: its first hand reaches a bet on the flop within the first minute.</summary>
-    public const int Seed = 16;
+    public const int Seed = 9;
 
     // Frames at 60 a second from opening the table to the middle of a hand, and from there to the pot flying to its winner.
-    private const int HandFrames = 2999;
-    private const int ShowdownFrames = 953;
+    private const int HandFrames = 2915;
+    private const int ShowdownFrames = 725;
 
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =

@@ -1,7 +1,7 @@
+using TableStakes.Content;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
-using TableStakes.Presentation;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -108,7 +108,7 @@ internal sealed class TableFixture : IDisposable
         var camera = world.CreateObject("Main Camera");
         camera.tag = "MainCamera";
         camera.AddComponent<Camera>();
-        world.CreateObject("DJMaster").AddComponent<DJ>();
+        DJMaster.Create(world);
 
         var canvas = Rect(world, null, "TableCanvas", Vector2.zero, new Vector2(1280, 720));
         canvas.gameObject.AddComponent<Canvas>();

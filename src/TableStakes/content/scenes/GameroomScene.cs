@@ -115,6 +115,10 @@ public static class GameroomScene
         // Until the lobby exists the way out of the table is the entry screen.
         leaveButton.onClick.AddListener(() => world.LoadScene(GameContent.FirstScene));
 
+        // The audio director comes with the entry screen; a table opened on its own (the tour, tests) makes it here.
+        if (world.Find(DJMaster.ObjectName) is null)
+            DJMaster.Create(world);
+
         // The table controller goes on last, once everything it holds exists.
         var controller = cameraObject.AddComponent<gameRoomInteractive>();
         controller.tableCards = communityCards;

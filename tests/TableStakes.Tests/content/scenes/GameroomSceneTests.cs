@@ -3,6 +3,7 @@ using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -35,6 +36,7 @@ public sealed class GameroomSceneTests : IDisposable
         { "Community Card 4", "sprite" },
         { "Deck", "sprite" },
         { "Table", "sprite" },
+        { "DJMaster", "director" },
     };
 
     [Theory]
@@ -60,6 +62,10 @@ public sealed class GameroomSceneTests : IDisposable
                 break;
             case "sprite":
                 Assert.NotNull(o.GetComponent<SpriteRenderer>()?.sprite);
+                break;
+            case "director":
+                Assert.NotNull(o.GetComponent<DJ>());
+                Assert.Equal(World.KeptScene, o.scene);
                 break;
         }
     }
@@ -219,6 +225,16 @@ public sealed class GameroomSceneTests : IDisposable
             Assert.Equal(2, labels.Length);
             Assert.All(labels, l => Assert.Equal(0f, l.color.a));
         }
+    }
+
+    [Fact]
+    public void A_table_opened_again_keeps_the_one_audio_director()
+    {
+        _host.RunFrames(1);
+        var director = Find("DJMaster");
+        World.LoadScene(GameroomScene.Name);
+        _host.RunFrames(2);
+        Assert.Same(director, Assert.Single(World.Objects, o => o.name == "DJMaster" && !o.IsDestroyed));
     }
 
     [Fact]
