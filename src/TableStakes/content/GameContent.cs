@@ -15,5 +15,6 @@ public static class GameContent
     {
         world.InputProcessor = new EventSystem(world);
         world.RegisterScene("Entry", EntryScene.Build);
+        world.RegisterScene(GameroomScene.Name, GameroomScene.Build);
     }
 }

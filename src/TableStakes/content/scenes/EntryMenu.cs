@@ -15,6 +15,12 @@ public sealed class EntryMenu : Behaviour
     private Text? _status;
     private bool _listWasOpen;
 
+    /// <summary>The button that opens the table with seven bots.</summary>
+    public const string OpenTableButton = "Open Table Button";
+
+    /// <summary>Bots seated by the table that the entry screen opens.</summary>
+    public const int TableBots = 7;
+
     /// <summary>The last status line shown, for tests.</summary>
     public string Status => _status?.text ?? "";
 
@@ -85,6 +91,15 @@ public sealed class EntryMenu : Behaviour
             return;
         var count = (int)_bots.value;
         _botsValue.text = count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " bot" : " bots");
+    }
+
+    /// <summary>Opens the table of the first room tier with seven bots, as the lobby will when a room is clicked.</summary>
+    public void OpenTable()
+    {
+        world.Prefs.SetInt("PageNumber", 0);
+        world.Prefs.SetInt("PlayerNumber", TableBots);
+        Log.Info($"entry: opening a table with {TableBots} bots");
+        world.LoadScene(GameroomScene.Name);
     }
 
     private void Play()

@@ -56,10 +56,16 @@ public static class EntryScene
         UiBuild.Text(world, panel, "Language Label", "Language", labelX, -50, 200, 44, 21, Palette.CreamShade, TextAnchor.MiddleLeft);
         var dropdown = BuildDropdown(world, panel, art, controlX, -50, controlWidth);
 
-        var playImage = UiBuild.Image(world, panel, "Play Button", 0, -122, 250, 60, art.GoldButton, Color.white, ImageType.Sliced);
+        var playImage = UiBuild.Image(world, panel, "Play Button", -128, -122, 236, 60, art.GoldButton, Color.white, ImageType.Sliced);
         var play = playImage.gameObject.AddComponent<Button>();
         play.colors = UiBuild.Tints;
-        UiBuild.Text(world, playImage.transform, "Play Label", "PLAY", 0, 1, 250, 60, 26, Palette.Ink, style: FontStyle.Bold);
+        UiBuild.Text(world, playImage.transform, "Play Label", "PLAY", 0, 1, 236, 60, 26, Palette.Ink, style: FontStyle.Bold);
+
+        // Until the lobby exists, this opens the table straight away with seven bots.
+        var tableImage = UiBuild.Image(world, panel, EntryMenu.OpenTableButton, 128, -122, 236, 60, world.Shared<TableArt>().DarkButton, Color.white, ImageType.Sliced);
+        var openTable = tableImage.gameObject.AddComponent<Button>();
+        openTable.colors = UiBuild.Tints;
+        UiBuild.Text(world, tableImage.transform, "Open Table Label", "Open a table", 0, 1, 236, 60, 22, Palette.GoldLight, style: FontStyle.Bold);
 
         var status = UiBuild.Text(world, panel, "Status", "", 0, -171, 580, 28, 18, Palette.GoldLight);
 
@@ -70,6 +76,7 @@ public static class EntryScene
 
         var menu = canvasObject.AddComponent<EntryMenu>();
         menu.Wire(field, slider, sliderValue, dropdown, play, status);
+        openTable.onClick.AddListener(menu.OpenTable);
     }
 
     private static InputField BuildField(World world, Transform parent, MenuArt art, float x, float y, float width)

@@ -1,0 +1,176 @@
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+
+namespace TableStakes.Content.Art;
+
+/// <summary>The painted pieces of the table screen: the room and the table, seat plates, the picture frame, empty chairs, buttons. One set per world.</summary>
+public sealed class TableArt
+{
+    /// <summary>Half the felt's width and height in canvas pixels.</summary>
+    public static Vector2 FeltRadii => new(500, 230);
+
+    /// <summary>The felt's centre in canvas pixels from the view's centre, y up.</summary>
+    public static Vector2 FeltCentre => new(0, 0);
+
+    /// <summary>The width of the padded rail round the felt.</summary>
+    public const float RailWidth = 30f;
+
+    /// <summary>The whole 1280 × 720 view: a dark room and the table, lit from above; 72 pixels per unit to fill the camera.</summary>
+    public Sprite Table { get; } = new("table", Screen.width, Screen.height, PaintTable, pixelsPerUnit: 72f);
+
+    /// <summary>A seat's plate: a rounded dark panel with a gold rim, sliced.</summary>
+    public Sprite SeatPlate { get; } = new("seat-plate", 64, 48, c => PaintPlate(c, Palette.Gold)) { border = SpriteBorder.All(18) };
+
+    /// <summary>The human's plate: the same panel with a brighter rim.</summary>
+    public Sprite PlayerPlate { get; } = new("seat-plate-player", 64, 48, c => PaintPlate(c, Palette.GoldLight)) { border = SpriteBorder.All(18) };
+
+    /// <summary>The round gold frame laid over a profile picture.</summary>
+    public Sprite PictureFrame { get; } = new("picture-frame", 128, 128, c =>
+    {
+        Paint.Ellipse(c, 64, 64, 63, 63, Color.clear, Palette.GoldDark, 9f);
+        Paint.Ellipse(c, 64, 64, 61.5f, 61.5f, Color.clear, Palette.Gold, 6f);
+        Paint.Ellipse(c, 64, 64, 60, 60, Color.clear, Palette.GoldLight.WithAlpha(0.6f), 1.5f);
+        Paint.Ellipse(c, 64, 64, 56, 56, Color.clear, new Color(0, 0, 0, 0.35f), 1.5f);
+    });
+
+    /// <summary>The dark disc behind a seat's turn timer.</summary>
+    public Sprite TimerBadge { get; } = new("timer-badge", 48, 48, c =>
+    {
+        Paint.Circle(c, 24, 26, 21, new Color(0, 0, 0, 0.4f));
+        Paint.Ellipse(c, 24, 24, 21, 21, new Color(0.03f, 0.05f, 0.04f, 0.92f), Palette.GoldDark, 2f);
+    });
+
+    /// <summary>An empty chair: a translucent disc with a dashed gold ring, to be clicked to sit down.</summary>
+    public Sprite EmptyChair { get; } = new("empty-chair", 96, 96, c =>
+    {
+        Paint.Circle(c, 48, 50, 44, new Color(0, 0, 0, 0.35f));
+        Paint.Circle(c, 48, 48, 44, new Color(0.02f, 0.1f, 0.06f, 0.72f));
+        const int dashes = 16;
+        for (var k = 0; k < dashes; k++)
+        {
+            var a0 = k * MathF.Tau / dashes;
+            Paint.Shape(c, new Rect(0, 0, 96, 96), (x, y) =>
+            {
+                var dx = x - 48;
+                var dy = y - 48;
+                var ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 40) - 1.6f;
+                var angle = MathF.Atan2(dy, dx) - a0;
+                angle -= MathF.Tau * MathF.Floor(angle / MathF.Tau);
+                var gap = (angle < MathF.Tau / dashes * 0.6f ? 0f : 1f) * 40;
+                return Math.Max(ring, gap - 0.5f);
+            }, Palette.Gold.WithAlpha(0.8f));
+        }
+    });
+
+    /// <summary>A small dark button with a gold rim, sliced.</summary>
+    public Sprite DarkButton { get; } = new("button-dark", 64, 48, c =>
+    {
+        Paint.SoftShadow(c, new Rect(3, 5, 58, 40), 12, 3, new Color(0, 0, 0, 0.45f));
+        Paint.RoundedRect(c, new Rect(2, 2, 60, 42), 13, new Color(0.04f, 0.1f, 0.07f, 0.92f), Palette.Gold, 2f);
+        Paint.RoundedRect(c, new Rect(5, 5, 54, 14), 7, new Color(1, 1, 1, 0.07f));
+    })
+    { border = SpriteBorder.All(18) };
+
+    /// <summary>A gold arrow pointing left, for the way back.</summary>
+    public Sprite BackArrow { get; } = new("arrow-back", 32, 32, c =>
+    {
+        Paint.Polygon(c, [new Vector2(3, 16), new Vector2(15, 4), new Vector2(15, 11), new Vector2(29, 11), new Vector2(29, 21), new Vector2(15, 21), new Vector2(15, 28)], Palette.GoldLight);
+    });
+
+    private static void PaintPlate(PixelCanvas c, Color rim)
+    {
+        Paint.SoftShadow(c, new Rect(3, 5, 58, 40), 14, 3, new Color(0, 0, 0, 0.5f));
+        Paint.RoundedRect(c, new Rect(2, 2, 60, 42), 14, Color.Hex("#101613"), rim, 2f);
+        Paint.RoundedRect(c, new Rect(4, 4, 56, 38), 12, Color.clear, new Color(1, 1, 1, 0.06f), 1f);
+        Paint.RoundedRect(c, new Rect(5, 5, 54, 16), 8, new Color(1, 1, 1, 0.05f));
+    }
+
+    private static void PaintTable(PixelCanvas c)
+    {
+        var w = c.Width;
+        var h = c.Height;
+        var cx = w / 2f + FeltCentre.x;
+        var cy = h / 2f - FeltCentre.y;
+        var felt = FeltRadii;
+        var railX = felt.x + RailWidth;
+        var railY = felt.y + RailWidth;
+        var wallLit = Color.Hex("#2A1D17");
+        var wallDark = Color.Hex("#0B0807");
+        var railColour = Color.Hex("#3A2418");
+        var railDark = Color.Hex("#1E120C");
+        var px = c.Pixels;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var dx = x + 0.5f - cx;
+                var dy = y + 0.5f - cy;
+                // The room: warm near the lamp over the table, falling off to near black.
+                var room = MathF.Sqrt(Sq(dx / (w * 0.62f)) + Sq(dy / (h * 0.75f)));
+                var colour = Color.Lerp(wallLit, wallDark, Math.Clamp(room, 0f, 1f));
+                // The table's shadow on the floor.
+                var shadow = EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
+                colour = Color.Lerp(colour, Color.black, 0.55f * (1f - Math.Clamp((shadow + 4) / 34f, 0f, 1f)));
+                // The padded rail: rounded by light from above, darker on its outer lip.
+                var railEdge = EllipseDistance(dx, dy, railX, railY);
+                var railCover = Paint.Coverage(railEdge);
+                if (railCover > 0f)
+                {
+                    var across = Math.Clamp(-railEdge / RailWidth, 0f, 1f);
+                    var round = MathF.Sin(across * MathF.PI);
+                    var lit = 0.55f + 0.45f * Math.Clamp(-dy / railY, -1f, 1f) * -1f;
+                    var rail = Color.Lerp(railDark, railColour, round * (0.6f + 0.4f * lit));
+                    rail = Color.Lerp(rail, Color.Hex("#5A3A26"), Math.Max(0f, round - 0.8f) * 2.2f * (1f - Math.Clamp(dy / railY + 0.3f, 0f, 1f)));
+                    colour = Color.Lerp(colour, rail, railCover);
+                }
+                // The felt, with a lamp-lit middle, a fine weave and a shadow under the rail's edge.
+                var feltEdge = EllipseDistance(dx, dy, felt.x, felt.y);
+                var feltCover = Paint.Coverage(feltEdge);
+                if (feltCover > 0f)
+                {
+                    var d = MathF.Sqrt(Sq(dx / felt.x) + Sq(dy / felt.y));
+                    var cloth = d < 0.45f ? Color.Lerp(Palette.FeltLight, Palette.Felt, d / 0.45f) : Color.Lerp(Palette.Felt, Palette.FeltDark, MathF.Pow((d - 0.45f) / 0.55f, 1.4f));
+                    var lip = Math.Clamp(1f + feltEdge / 14f, 0f, 1f);
+                    cloth = Color.Lerp(cloth, Palette.FeltDeep, lip * lip * 0.7f);
+                    var grain = (Hash(x, y) - 0.5f) * 0.04f + ((x + y) % 3 == 0 ? 0.012f : 0f) - ((x - y + 3000) % 4 == 0 ? 0.01f : 0f);
+                    cloth = new Color(cloth.r * (1 + grain), cloth.g * (1 + grain), cloth.b * (1 + grain));
+                    // The betting line: a thin pale ring inside the rail.
+                    var line = MathF.Abs(EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
+                    cloth = Color.Lerp(cloth, Palette.GoldLight, 0.22f * Paint.Coverage(line));
+                    colour = Color.Lerp(colour, cloth, feltCover);
+                }
+                var i = (y * w + x) * 4;
+                px[i] = ToByte(colour.r);
+                px[i + 1] = ToByte(colour.g);
+                px[i + 2] = ToByte(colour.b);
+                px[i + 3] = 255;
+            }
+        }
+    }
+
+    // Approximate signed distance to an ellipse centred on the origin, good for a one pixel edge.
+    private static float EllipseDistance(float dx, float dy, float rx, float ry)
+    {
+        var nx = dx / rx;
+        var ny = dy / ry;
+        var k = MathF.Sqrt(nx * nx + ny * ny);
+        if (k < 1e-5f)
+            return -Math.Min(rx, ry);
+        var grad = MathF.Sqrt(Sq(nx / rx) + Sq(ny / ry)) / k;
+        return (k - 1f) / grad;
+    }
+
+    private static float Hash(int x, int y)
+    {
+        unchecked
+        {
+            var n = (uint)(x * 374761393 + y * 668265263);
+            n = (n ^ (n >> 13)) * 1274126177;
+            return ((n ^ (n >> 16)) & 0xFFFF) / 65535f;
+        }
+    }
+
+    private static float Sq(float v) => v * v;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,135 @@
+using TableStakes.Content.Art;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Table;
+
+namespace TableStakes.Content.Scenes;
+
+/// <summary>The table: the room and the felt, the deck and five community cards, eight chairs with their bet spots, the pot spot and the leave button.</summary>
+public static class GameroomScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Gameroom";
+
+    /// <summary>The parent of the seat areas, the bet spots and the pot spot: chips, seats and spots share its local space.</summary>
+    public const string SeatsParent = "Seats";
+
+    public const string SeatAreaPrefix = "Seat Area ";
+    public const string ChairPrefix = "Chair ";
+    public const string BetSpotPrefix = "Bet Spot ";
+    public const string PotSpot = "Pot Spot";
+    public const string CommunityCardPrefix = "Community Card ";
+    public const string CardLabelsPrefix = "Card Labels ";
+    public const string LeaveTable = "LeaveTable";
+
+    /// <summary>How fast a community card closes in on its slot: a flight from the deck lasts about half a second.</summary>
+    public const float CardMoveSpeed = 10f;
+
+    /// <summary>Where the rank letters sit over a community card, from its centre: top left, and its mirror bottom right.</summary>
+    public static IReadOnlyList<Vector2> RankCorners { get; } = [new(-33, 50), new(33, -50)];
+
+    public static void Build(World world)
+    {
+        var table = world.Shared<TableArt>();
+        var cards = world.Shared<CardArt>();
+
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = Color.Hex("#0B0807");
+
+        var tableObject = world.CreateObject("Table");
+        tableObject.AddComponent<SpriteRenderer>().sprite = table.Table;
+
+        // The community cards wait at the deck, hidden under it, until the table opens them.
+        var communityCards = new GameObject[GameroomLayout.CardSlots.Count];
+        for (var k = 0; k < communityCards.Length; k++)
+        {
+            var card = world.CreateObject(CommunityCardPrefix + k);
+            card.transform.position = GameroomLayout.Deck;
+            var renderer = card.AddComponent<SpriteRenderer>();
+            renderer.sprite = cards.Back;
+            renderer.sortingOrder = 1;
+            communityCards[k] = card;
+        }
+        var deck = world.CreateObject("Deck");
+        // The deck's top card lies a few pixels up and left of the sprite's centre; line it up with the resting cards.
+        deck.transform.position = GameroomLayout.Deck + new Vector3(5f / CardArt.PixelsPerUnit, -6f / CardArt.PixelsPerUnit, 0f);
+        var deckRenderer = deck.AddComponent<SpriteRenderer>();
+        deckRenderer.sprite = cards.Deck;
+        deckRenderer.sortingOrder = 2;
+
+        var canvasObject = world.CreateObject("Canvas", ui: true);
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.transform;
+
+        // The rank letters of the community cards: screen-space labels, one parent per card, invisible until it lands.
+        var labels = UiBuild.Rect(world, root, "Community Labels", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight).transform;
+        for (var k = 0; k < GameroomLayout.CardSlots.Count; k++)
+        {
+            var slot = GameroomLayout.CardSlots[k] * camera.PixelsPerUnit;
+            var parent = UiBuild.Rect(world, labels, CardLabelsPrefix + k, slot.x, slot.y, CardArt.Width, CardArt.Height).transform;
+            var ranks = new Text[RankCorners.Count];
+            for (var corner = 0; corner < ranks.Length; corner++)
+            {
+                var at = RankCorners[corner];
+                ranks[corner] = UiBuild.Text(world, parent, corner == 0 ? "Rank" : "Rank Mirror", "", at.x, at.y, 36, 30, 24, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);
+                ranks[corner].wrap = false;
+            }
+            // The card takes its start (the deck) when it wakes, so it is placed before this.
+            var tableCard = communityCards[k].AddComponent<TableCard>();
+            tableCard.targetPositions = [.. GameroomLayout.CardSlots];
+            tableCard.tableCardSettings = new TableCardSettings(CardMoveSpeed);
+            tableCard.spriteList = [.. cards.Faces];
+            tableCard.cardContents = ranks;
+        }
+
+        // Seats, chips and spots share one parent; each chair's seat area sits at its origin, so their local spaces agree.
+        var seats = UiBuild.Rect(world, root, SeatsParent, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight).transform;
+        var chairs = new RectTransform[GameroomLayout.Chairs.Count];
+        for (var i = 0; i < chairs.Length; i++)
+        {
+            var area = UiBuild.Rect(world, seats, SeatAreaPrefix + i, 0, 0, 0, 0).transform;
+            var at = GameroomLayout.Chairs[i];
+            var chair = UiBuild.Image(world, area, ChairPrefix + i, at.x, at.y, 72, 72, table.EmptyChair, Color.white);
+            var button = chair.gameObject.AddComponent<Button>();
+            button.colors = UiBuild.Tints;
+            UiBuild.Text(world, chair.transform, "Label", "SIT", 0, 0, 72, 72, 16, Palette.GoldLight, style: FontStyle.Bold);
+            chairs[i] = chair.rectTransform;
+        }
+        var betSpots = new RectTransform[GameroomLayout.BetSpots.Count];
+        for (var i = 0; i < betSpots.Length; i++)
+        {
+            var at = GameroomLayout.BetSpots[i];
+            betSpots[i] = (RectTransform)UiBuild.Rect(world, seats, BetSpotPrefix + i, at.x, at.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y).transform;
+        }
+        var pot = GameroomLayout.PotSpot;
+        var potSpot = (RectTransform)UiBuild.Rect(world, seats, PotSpot, pot.x, pot.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y).transform;
+
+        var leave = UiBuild.Image(world, root, LeaveTable, GameroomLayout.LeaveButton.x, GameroomLayout.LeaveButton.y, 128, 42, table.DarkButton, Color.white, ImageType.Sliced);
+        var leaveButton = leave.gameObject.AddComponent<Button>();
+        leaveButton.colors = UiBuild.Tints;
+        UiBuild.Image(world, leave.transform, "Arrow", -40, 0, 22, 22, table.BackArrow, Color.white).raycastTarget = false;
+        UiBuild.Text(world, leave.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold);
+        // Until the lobby exists the way out of the table is the entry screen.
+        leaveButton.onClick.AddListener(() => world.LoadScene(GameContent.FirstScene));
+
+        // The audio director comes with the entry screen; a table opened on its own (the tour, tests) makes it here.
+        if (world.Find(DJMaster.ObjectName) is null)
+            DJMaster.Create(world);
+
+        // The table controller goes on last, once everything it holds exists.
+        var controller = cameraObject.AddComponent<gameRoomInteractive>();
+        controller.tableCards = communityCards;
+        controller.tableChairs = chairs;
+        controller.tableSettings = new TableSettings();
+        controller.botSeatTemplate = SeatTemplates.Bot;
+        controller.playerSeatTemplate = SeatTemplates.Human;
+        controller.chipTemplates = [.. ChipTemplates.All];
+        controller.betSpots = betSpots;
+        controller.potSpot = potSpot;
+        // Until the bot roster exists, a few stand-in bots fill the chairs.
+        controller.botSource = new StandInBots(world).Pick;
+    }
+}

@@ -1,0 +1,94 @@
+using TableStakes.Content.Art;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Seat;
+using TableStakes.Table;
+
+namespace TableStakes.Content.Scenes;
+
+/// <summary>The seat objects the table makes when a bot or the human sits down: plate, picture, name, chips, turn timer and two hole cards.</summary>
+public static class SeatTemplates
+{
+    /// <summary>The names of a seat's parts, as the table screen's code and tests look them up.</summary>
+    public const string NameLabel = "Name";
+
+    public const string ChipsLabel = "Chips";
+    public const string TimerLabel = "Timer";
+    public const string Picture = "Picture";
+    public const string CardPrefix = "Card ";
+    public const string RankLabel = "Rank";
+
+    /// <summary>A bot's turn: it decides at a random moment within it, so a shorter turn keeps the table moving.</summary>
+    public const float BotTurnSeconds = 10f;
+
+    /// <summary>The human's turn.</summary>
+    public const float PlayerTurnSeconds = 20f;
+
+    /// <summary>The hole card's size on the seat.</summary>
+    public static Vector2 HoleCardSize => new(46, 64);
+
+    /// <summary>The bot's seat, tagged "Bot".</summary>
+    public static Template Bot { get; } = new("Bot Seat", (w, parent) => Build(w, parent, "Bot Seat", "Bot", human: false));
+
+    /// <summary>The human's seat, tagged "Player", with the brighter plate.</summary>
+    public static Template Human { get; } = new("Player Seat", (w, parent) => Build(w, parent, "Player Seat", "Player", human: true));
+
+    private static GameObject Build(World world, Transform? parent, string name, string tag, bool human)
+    {
+        var table = world.Shared<TableArt>();
+        var cards = world.Shared<CardArt>();
+        var pictures = world.Shared<ProfilePictures>();
+        var size = GameroomLayout.SeatSize;
+        var seat = world.CreateObject(name, parent, ui: true);
+        seat.tag = tag;
+        ((RectTransform)seat.transform).sizeDelta = size;
+        var root = seat.transform;
+
+        // The hole cards peek out from behind the plate, so they draw first.
+        var holeCards = new GameObject[2];
+        for (var k = 0; k < 2; k++)
+            holeCards[k] = HoleCard(world, root, k, cards);
+
+        UiBuild.Image(world, root, "Plate", 6, -10, 164, 56, human ? table.PlayerPlate : table.SeatPlate, Color.white, ImageType.Sliced).raycastTarget = false;
+        var picture = UiBuild.Image(world, root, Picture, -62, -6, 64, 64, pictures.All[0], Color.white);
+        picture.raycastTarget = false;
+        UiBuild.Image(world, root, "Frame", -62, -6, 72, 72, table.PictureFrame, Color.white).raycastTarget = false;
+        var nameLabel = UiBuild.Text(world, root, NameLabel, "", 31, 1, 106, 22, 15, Palette.Cream, style: FontStyle.Bold);
+        nameLabel.wrap = false;
+        var chips = UiBuild.Text(world, root, ChipsLabel, "", 31, -20, 106, 20, 15, Palette.GoldLight, style: FontStyle.Bold);
+        chips.wrap = false;
+        UiBuild.Image(world, root, "Timer Badge", -36, 20, 28, 28, table.TimerBadge, Color.white).raycastTarget = false;
+        var timer = UiBuild.Text(world, root, TimerLabel, "", -36, 20, 28, 28, 14, Palette.Cream, style: FontStyle.Bold);
+        timer.wrap = false;
+
+        var collider = seat.AddComponent<BoxCollider2D>();
+        collider.size = new Vector2(size.y, size.y);
+
+        var mechanics = seat.AddComponent<playerMechanics>();
+        mechanics.myNameText = nameLabel;
+        mechanics.myCurrencyText = chips;
+        mechanics.myTimerText = timer;
+        mechanics.myProfilePic = picture;
+        mechanics.myCards = holeCards;
+        mechanics.userProfileCollection = [.. pictures.All];
+        mechanics._timer = human ? PlayerTurnSeconds : BotTurnSeconds;
+        return seat;
+    }
+
+    private static GameObject HoleCard(World world, Transform parent, int k, CardArt cards)
+    {
+        var size = HoleCardSize;
+        var image = UiBuild.Image(world, parent, CardPrefix + k, 8 + k * 28, 26 - k * 2, size.x, size.y, cards.Back, Color.white);
+        image.raycastTarget = false;
+        // The rank letter sits in the top-left corner, above the small pip; hidden until the card is turned.
+        var rank = UiBuild.Text(world, image.transform, RankLabel, "", -12, 19, 24, 22, 17, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);
+        rank.wrap = false;
+        var card = image.gameObject;
+        var animator = card.AddComponent<Animator>();
+        animator.controller = userCardMechanics.CreateAnimatorController();
+        var mechanics = card.AddComponent<userCardMechanics>();
+        mechanics.cardTypeSprites = [.. cards.Faces];
+        mechanics.cAnimator = animator;
+        return card;
+    }
+}

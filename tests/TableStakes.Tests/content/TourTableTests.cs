@@ -1,0 +1,71 @@
+using TableStakes.Content;
+using TableStakes.Content.Scenes;
+using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.Headless;
+using TableStakes.Platform.UI;
+using TableStakes.Seat;
+using TableStakes.Table;
+
+namespace TableStakes.Tests.Content;
+
+// Plays the tour's script headless with the tour's seed and looks at the table at the moments the tour saves it.
+public sealed class TourTableTests
+{
+    private sealed record Moment(int Round, int Bets, bool PotChip, bool TurnRunning, int CardsLanded, int FaceUpCards, int RewardChips, int Seats);
+
+    private static Dictionary<string, Moment> PlayTour()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FirstScene = GameContent.FirstScene, Seed = TourScript.Seed, LogToFile = false });
+        var tour = new TourPlayer(host.World, TourScript.Steps, Path.GetTempPath());
+        var moments = new Dictionary<string, Moment>();
+        while (!tour.Finished)
+        {
+            tour.PrepareFrame(host.Input);
+            host.Step();
+            if (tour.CapturePath is { } path)
+                moments[Path.GetFileName(path)] = Look(host.World);
+            tour.AfterFrame();
+        }
+        Assert.Equal(0, tour.Failures);
+        return moments;
+    }
+
+    private static Moment Look(World world)
+    {
+        var table = world.MainCamera?.GetComponent<gameRoomInteractive>();
+        if (table is null)
+            return new Moment(-1, 0, false, false, 0, 0, 0, 0);
+        var seats = world.FindGameObjectsWithTag("Bot").Concat(world.FindGameObjectsWithTag("Player")).Select(o => o.GetComponent<playerMechanics>()!).ToList();
+        var landed = table.tableCards.Count(c => c.GetComponent<TableCard>()!.targetMove < 0 && c.transform.position != GameroomLayout.Deck);
+        var faceUp = seats.SelectMany(s => s.myCards).Count(c => c.GetComponent<Image>()!.overrideSprite is not null);
+        return new Moment(
+            table.RoundCounter,
+            world.FindGameObjectsWithTag(chipMechanics.RoundTag).Length,
+            world.FindGameObjectsWithTag(chipMechanics.PotTag).Length == 1,
+            seats.Any(s => s.IsTurnRunning),
+            landed,
+            faceUp,
+            world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length,
+            seats.Count);
+    }
+
+    [Fact]
+    public void The_tour_catches_the_table_in_the_middle_of_a_hand_and_at_the_showdown()
+    {
+        var moments = PlayTour();
+
+        var hand = moments["04-table-hand.png"];
+        Assert.Equal(7, hand.Seats);
+        Assert.True(hand.Round >= 1, $"no community cards yet: {hand}");
+        Assert.True(hand.CardsLanded >= 3, $"the flop is not in its slots: {hand}");
+        Assert.True(hand.Bets >= 1 && hand.PotChip && hand.TurnRunning, $"not in the middle of a betting round: {hand}");
+        Assert.Equal(0, hand.FaceUpCards);
+
+        var showdown = moments["05-table-showdown.png"];
+        Assert.Equal(3, showdown.Round);
+        Assert.Equal(5, showdown.CardsLanded);
+        Assert.True(showdown.FaceUpCards >= 4, $"the hands are not shown: {showdown}");
+        Assert.True(showdown.RewardChips >= 1, $"the pot is not on its way to a winner: {showdown}");
+    }
+}
