@@ -22,7 +22,9 @@ internal static class Program
         World world;
         try
         {
-            world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = options.Seed });
+            // The tour's pictures are timed for its own seed, unless another is asked for.
+            var seed = options.Seed ?? (options.TourDir is not null ? TourScript.Seed : null);
+            world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {

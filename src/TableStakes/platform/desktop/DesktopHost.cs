@@ -12,6 +12,7 @@ public sealed class DesktopHost
     public const float MaxFrameSeconds = 0.1f;
 
     private const float TourFrameSeconds = 1f / 60f;
+    private const int TourFramesPerDrawnFrame = 30;
 
     private readonly World _world;
     private readonly GameOptions _options;
@@ -92,6 +93,8 @@ public sealed class DesktopHost
             var screenshot = tour is null && _input.GetKeyDown(KeyCode.F12);
 
             _world.Tick(seconds, _input);
+            // Long waits of the tour run many frames of game time for each one drawn.
+            tour?.FastForward(_input, () => _world.Tick(TourFrameSeconds, _input), TourFramesPerDrawnFrame);
             _audio?.Update();
             if (_world.QuitRequested)
                 break;

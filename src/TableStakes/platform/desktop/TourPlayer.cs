@@ -8,6 +8,9 @@ public sealed class TourPlayer
     private readonly World _world;
     private readonly IReadOnlyList<TourStep> _steps;
     private readonly string _folder;
+    // Frames without input; runs of them may be played without drawing.
+    private static readonly Action<InputSnapshot> Idle = static _ => { };
+
     private readonly Queue<Action<InputSnapshot>> _frames = new();
     private int _step = -1;
     private string? _captureAfterThisFrame;
@@ -48,6 +51,23 @@ public sealed class TourPlayer
         }
     }
 
+    /// <summary>
+    /// Plays up to <paramref name="most"/> of the idle frames that come next without drawing them, each with the
+    /// input cleared; the frame a picture is taken of is always left to be drawn. The game sees the same frames either way.
+    /// </summary>
+    public int FastForward(InputSnapshot input, Action tick, int most)
+    {
+        var played = 0;
+        while (played < most && _frames.Count > 1 && ReferenceEquals(_frames.Peek(), Idle) && _captureAfterThisFrame is null)
+        {
+            _frames.Dequeue();
+            input.BeginFrame();
+            tick();
+            played++;
+        }
+        return played;
+    }
+
     /// <summary>The file to save the frame just drawn into, or null.</summary>
     public string? CapturePath => _captureAfterThisFrame;
 
@@ -72,7 +92,7 @@ public sealed class TourPlayer
         foreach (var action in step.Actions)
             Expand(action);
         for (var i = 0; i < Math.Max(1, step.SettleFrames); i++)
-            _frames.Enqueue(static _ => { });
+            _frames.Enqueue(Idle);
         return true;
     }
 
@@ -109,7 +129,7 @@ public sealed class TourPlayer
                 break;
             case TourActionKind.Wait:
                 for (var i = 0; i < action.Frames; i++)
-                    _frames.Enqueue(static _ => { });
+                    _frames.Enqueue(Idle);
                 break;
         }
     }
