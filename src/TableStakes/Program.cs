@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TableStakes.Content;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
@@ -36,6 +37,10 @@ internal static class Program
         {
             try
             {
+                // Ctrl+C, a logout or a kill asks the game to quit the ordinary way, so the player's data is saved.
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnSignal(world, context));
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnSignal(world, context));
+                using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => QuitOnSignal(world, context));
                 GameContent.Install(world);
                 world.LoadSceneNow(GameContent.FirstScene);
                 var host = new DesktopHost(world, options);
@@ -60,5 +65,12 @@ internal static class Program
                 return 1;
             }
         }
+    }
+
+    private static void QuitOnSignal(World world, PosixSignalContext context)
+    {
+        context.Cancel = true;
+        world.Log.Info($"{context.Signal} received: quitting");
+        world.Dispatcher.Post(world.Quit);
     }
 }
