@@ -29,6 +29,9 @@ public sealed class TableCard : Behaviour
     /// <summary>The rank labels (screen space, under one common parent); the first two are written.</summary>
     public Text[] cardContents = [];
 
+    /// <summary>The rank labels' colour by suit index (red suits, black suits); empty keeps the labels' own colour.</summary>
+    public Color[] suitLabelColors = [];
+
     private int _cardIndex;
     private string _cardContent = "";
     private bool _reportedNoSettings;
@@ -55,7 +58,11 @@ public sealed class TableCard : Behaviour
         if ((uint)cardtype < (uint)spriteList.Length && GetComponent<SpriteRenderer>() is { } face)
             face.sprite = spriteList[cardtype];
         for (var i = 0; i < Math.Min(2, cardContents.Length); i++)
+        {
             cardContents[i].text = cardContent;
+            if ((uint)cardtype < (uint)suitLabelColors.Length)
+                cardContents[i].color = suitLabelColors[cardtype].WithAlpha(cardContents[i].color.a);
+        }
     }
 
     /// <summary>Jumps back to the deck with the labels hidden.</summary>

@@ -12,6 +12,9 @@ public sealed class userCardMechanics : Behaviour
     /// <summary>The card face by suit index 0–3.</summary>
     public Sprite?[] cardTypeSprites = [];
 
+    /// <summary>The rank label's colour by suit index; empty keeps the label's own colour.</summary>
+    public Color[] suitLabelColors = [];
+
     /// <summary>Plays the turning.</summary>
     public Animator? cAnimator;
 
@@ -59,8 +62,13 @@ public sealed class userCardMechanics : Behaviour
     public void showCard()
     {
         var letter = card?.CardLetter ?? "";
+        var suit = card?.CardTypeIndex ?? -1;
         foreach (var label in GetComponentsInChildren<Text>(includeInactive: true))
+        {
             label.text = letter;
+            if ((uint)suit < (uint)suitLabelColors.Length)
+                label.color = suitLabelColors[suit].WithAlpha(label.color.a);
+        }
         if (cAnimator is null)
         {
             changeCardSprite();

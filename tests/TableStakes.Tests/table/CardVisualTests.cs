@@ -50,6 +50,28 @@ public sealed class CardVisualTests
         Assert.All(card.cardContents, l => Assert.Equal(0f, l.color.a));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Rank_letters_take_their_suits_colour_and_stay_hidden_until_the_card_shows(int suit)
+    {
+        using var table = new TableFixture(new TableFixtureOptions { SeatTimer = 1e6f, Bots = [(0, "a", 1000), (1, "b", 1000)] });
+        table.Host.Step();
+        Color[] colours = [Color.black, new Color(1, 0, 0), new Color(0.8f, 0, 0), new Color(0.1f, 0.1f, 0.1f)];
+        var community = table.Table.tableCards[0].GetComponent<TableCard>()!;
+        community.suitLabelColors = colours;
+        community.moveTo(0, suit, "7");
+        Assert.All(community.cardContents, l => Assert.Equal(colours[suit].WithAlpha(0f), l.color));
+
+        var hole = table.Node(0).PMechanics!.myCards[0].GetComponent<userCardMechanics>()!;
+        hole.suitLabelColors = colours;
+        var label = hole.GetComponentInChildren<Text>()!;
+        hole.showCard();
+        Assert.Equal(colours[hole.Card!.CardTypeIndex].WithAlpha(0f), label.color);
+        table.RunFor(userCardMechanics.TurnSeconds + 0.1);
+        Assert.Equal(colours[hole.Card.CardTypeIndex], label.color);
+    }
+
     [Fact]
     public void A_hole_card_turns_face_up_through_its_animator_and_back_on_reset()
     {

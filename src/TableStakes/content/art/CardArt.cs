@@ -17,6 +17,10 @@ public sealed class CardArt
 
     private const float Corner = 9f;
 
+    /// <summary>The rank letter's colour by suit index: red for hearts and diamonds, ink for clubs and spades.</summary>
+    public static Color[] RankColors =>
+        [Palette.SuitColor(SuitShape.Clubs), Palette.SuitColor(SuitShape.Hearts), Palette.SuitColor(SuitShape.Diamonds), Palette.SuitColor(SuitShape.Spades)];
+
     private readonly Sprite[] _faces;
 
     public CardArt()

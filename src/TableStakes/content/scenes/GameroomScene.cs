@@ -83,6 +83,7 @@ public static class GameroomScene
             tableCard.tableCardSettings = new TableCardSettings(CardMoveSpeed);
             tableCard.spriteList = [.. cards.Faces];
             tableCard.cardContents = ranks;
+            tableCard.suitLabelColors = CardArt.RankColors;
         }
 
         // Seats, chips and spots share one parent; each chair's seat area sits at its origin, so their local spaces agree.

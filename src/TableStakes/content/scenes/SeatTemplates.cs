@@ -88,6 +88,7 @@ public static class SeatTemplates
         animator.controller = userCardMechanics.CreateAnimatorController();
         var mechanics = card.AddComponent<userCardMechanics>();
         mechanics.cardTypeSprites = [.. cards.Faces];
+        mechanics.suitLabelColors = CardArt.RankColors;
         mechanics.cAnimator = animator;
         return card;
     }
