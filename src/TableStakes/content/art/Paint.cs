@@ -204,7 +204,7 @@ public static class Paint
     }
 
     // Approximate signed distance to an ellipse: the implicit function over its gradient, exact enough for a one pixel edge.
-    private static float EllipseDistance(float dx, float dy, float rx, float ry)
+    internal static float EllipseDistance(float dx, float dy, float rx, float ry)
     {
         var nx = dx / rx;
         var ny = dy / ry;

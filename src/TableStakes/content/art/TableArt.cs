@@ -109,10 +109,10 @@ public sealed class TableArt
                 var room = MathF.Sqrt(Sq(dx / (w * 0.62f)) + Sq(dy / (h * 0.75f)));
                 var colour = Color.Lerp(wallLit, wallDark, Math.Clamp(room, 0f, 1f));
                 // The table's shadow on the floor.
-                var shadow = EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
+                var shadow = Paint.EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
                 colour = Color.Lerp(colour, Color.black, 0.55f * (1f - Math.Clamp((shadow + 4) / 34f, 0f, 1f)));
                 // The padded rail: rounded by light from above, darker on its outer lip.
-                var railEdge = EllipseDistance(dx, dy, railX, railY);
+                var railEdge = Paint.EllipseDistance(dx, dy, railX, railY);
                 var railCover = Paint.Coverage(railEdge);
                 if (railCover > 0f)
                 {
@@ -124,7 +124,7 @@ public sealed class TableArt
                     colour = Color.Lerp(colour, rail, railCover);
                 }
                 // The felt, with a lamp-lit middle, a fine weave and a shadow under the rail's edge.
-                var feltEdge = EllipseDistance(dx, dy, felt.x, felt.y);
+                var feltEdge = Paint.EllipseDistance(dx, dy, felt.x, felt.y);
                 var feltCover = Paint.Coverage(feltEdge);
                 if (feltCover > 0f)
                 {
@@ -135,7 +135,7 @@ public sealed class TableArt
                     var grain = (Hash(x, y) - 0.5f) * 0.04f + ((x + y) % 3 == 0 ? 0.012f : 0f) - ((x - y + 3000) % 4 == 0 ? 0.01f : 0f);
                     cloth = new Color(cloth.r * (1 + grain), cloth.g * (1 + grain), cloth.b * (1 + grain));
                     // The betting line: a thin pale ring inside the rail.
-                    var line = MathF.Abs(EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
+                    var line = MathF.Abs(Paint.EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
                     cloth = Color.Lerp(cloth, Palette.GoldLight, 0.22f * Paint.Coverage(line));
                     colour = Color.Lerp(colour, cloth, feltCover);
                 }
@@ -146,18 +146,6 @@ public sealed class TableArt
                 px[i + 3] = 255;
             }
         }
-    }
-
-    // Approximate signed distance to an ellipse centred on the origin, good for a one pixel edge.
-    private static float EllipseDistance(float dx, float dy, float rx, float ry)
-    {
-        var nx = dx / rx;
-        var ny = dy / ry;
-        var k = MathF.Sqrt(nx * nx + ny * ny);
-        if (k < 1e-5f)
-            return -Math.Min(rx, ry);
-        var grad = MathF.Sqrt(Sq(nx / rx) + Sq(ny / ry)) / k;
-        return (k - 1f) / grad;
     }
 
     private static float Hash(int x, int y)
