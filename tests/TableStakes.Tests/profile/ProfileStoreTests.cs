@@ -211,6 +211,22 @@ public sealed class ProfileStoreTests
         Assert.Equal(run.World.Paths.PersistentDataPath + "\\SystemHandle.dat", run.Store.SavePath);
     }
 
+    [Fact]
+    public void The_first_store_stays_across_scene_loads_and_a_later_dataSecurity_destroys_itself()
+    {
+        using var folder = new TempFolder();
+        using var run = new ProfileWorld(folder.Data);
+        run.Store.createStartup("Ann");
+        run.World.LoadSceneNow(TableStakes.Content.Scenes.GameroomScene.Name);
+        var duplicate = TableStakes.Content.DataSecurity.Create(run.World);
+        run.Host.Step();
+
+        Assert.True(duplicate.gameObject.IsDestroyed);
+        Assert.Same(run.Store, run.World.Find(Datasecured.ObjectName)!.GetComponent<Datasecured>());
+        Assert.Same(run.Store, Datasecured.instance);
+        Assert.Equal("Ann", run.Store.Username);
+    }
+
     private sealed class OtherRecord
     {
         public string? Username { get; set; }
