@@ -85,6 +85,7 @@ public sealed class Datasecured : Behaviour
             }
             else
             {
+                FreeStrandedBots();
                 checkSecurity();
             }
         }
@@ -248,6 +249,24 @@ public sealed class Datasecured : Behaviour
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
         }
         sgd.bots = grid;
+    }
+
+    // No table is open while a profile loads: a bot still marked in use lost its table to a crash, and would never sit again.
+    private void FreeStrandedBots()
+    {
+        var grid = sgd.bots;
+        var freed = 0;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            if (grid[i, BotRoster.InUseColumn] != BotRoster.InUse)
+                continue;
+            grid[i, BotRoster.InUseColumn] = BotRoster.Free;
+            freed++;
+        }
+        if (freed == 0)
+            return;
+        Log.Info($"{freed} bots were still marked at a table from an earlier run and are free again");
+        Serialize();
     }
 
     // Gives every poor bot 5000, at most once per 120 seconds of the clock.

@@ -48,5 +48,7 @@ public sealed class KillTests
         Assert.Equal("Player", next.Store.Username);
         Assert.All(Enumerable.Range(0, BotRoster.Rows), i => Assert.False(string.IsNullOrEmpty(next.Store.bots[i, BotRoster.NameColumn])));
         Assert.All(Enumerable.Range(0, BotRoster.Rows), i => Assert.True(next.Money(i) >= 0));
+        // The bots of the killed table lost their chips with it, but not their place in the game.
+        Assert.All(Enumerable.Range(0, BotRoster.Rows), i => Assert.Equal(BotRoster.Free, next.Store.bots[i, BotRoster.InUseColumn]));
     }
 }

@@ -85,7 +85,7 @@ public sealed class ProfileStoreTests
     }
 
     [Fact]
-    public void A_profile_round_trips_through_a_new_run_on_the_same_folder_and_bytes_after_the_record_are_ignored()
+    public void A_profile_round_trips_through_a_new_run_on_the_same_folder_with_stranded_bots_freed_and_bytes_after_the_record_ignored()
     {
         using var folder = new TempFolder();
         string?[,] saved;
@@ -107,6 +107,8 @@ public sealed class ProfileStoreTests
         second.Store.createStartup("NULL");
         var s = second.Store;
         Assert.Equal(("Ann", 11, 22, 33, 44, 5), (s.Username, s.Userchip, s.Usercoin, s.Userlevel, s.Userexp, s.UserPPIndex));
+        // The bot that was at a table when the run ended is free again: no table is open at a load.
+        saved[7, 2] = "0";
         Assert.Equal(saved, s.bots);
         Assert.False(s.LastLoadFailed);
         Assert.Equal(0, second.Log.ErrorCount);
