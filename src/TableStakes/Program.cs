@@ -20,6 +20,19 @@ internal static class Program
             return 0;
         }
 
+        if (options.Simulate is not null)
+        {
+            try
+            {
+                return TableSimulator.Run(options, Console.Out);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                Console.Error.WriteLine($"TableStakes: the data folder cannot be used: {e.Message}");
+                return 1;
+            }
+        }
+
         World world;
         try
         {

@@ -7,12 +7,12 @@ namespace TableStakes.Content;
 /// <summary>The tour's walk through the game's screens; each screen adds its steps here.</summary>
 public static class TourScript
 {
-    /// <summary>The seed the table's pictures are timed for: its first hand reaches a bet on the flop within the first minute.</summary>
+    /// <summary>The seed the table's pictures are timed for: with the roster's bots, a hand reaches a bet on the flop within two minutes.</summary>
     public const int Seed = 9;
 
     // Frames at 60 a second from opening the table to the middle of a hand, and from there to the pot flying to its winner.
-    private const int HandFrames = 2915;
-    private const int ShowdownFrames = 725;
+    private const int HandFrames = 6590;
+    private const int ShowdownFrames = 682;
 
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =

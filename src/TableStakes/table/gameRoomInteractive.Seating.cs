@@ -1,4 +1,5 @@
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
 
 namespace TableStakes.Table;
 
@@ -10,6 +11,8 @@ public sealed partial class gameRoomInteractive
 
     /// <summary>Raised when a seat leaves its chair, with the chips it still held (the roster takes a bot's back).</summary>
     public event Action<inGamePlayers, int>? SeatLeft;
+
+    private readonly HashSet<inGamePlayers> settled = [];
 
     /// <summary>Seats one bot on a random free chair, if a chair is free and the bot source has a bot for the room.</summary>
     public void addAiTicker()
@@ -57,14 +60,60 @@ public sealed partial class gameRoomInteractive
         return node;
     }
 
-    /// <summary>A seat dropped at the start of a hand: its chair is offered again and its chips go back.</summary>
+    /// <summary>A seat dropped at the start of a hand: its chair is offered again and a bot's chips go back to its roster row, saved.</summary>
     public void leftGame(inGamePlayers chairPlayer)
     {
         if ((uint)chairPlayer.Index < (uint)tableChairs.Length)
             tableChairs[chairPlayer.Index].gameObject.SetActive(true);
-        // The roster takes a bot's chips back and saves; until it exists the chips leave with the seat.
-        SeatLeft?.Invoke(chairPlayer, chairPlayer.Currency);
+        var chips = chairPlayer.Currency;
+        // The human is known by its node, never by a name a bot may share; a dropped human's few chips are lost.
+        if (!ReferenceEquals(chairPlayer, mainPlayer) && settled.Add(chairPlayer))
+        {
+            ReturnToRoster(chairPlayer.Name, chips);
+            ds?.Serialize();
+        }
+        SeatLeft?.Invoke(chairPlayer, chips);
         if (ReferenceEquals(chairPlayer, mainPlayer))
             mainPlayer = null;
+    }
+
+    /// <summary>Every seat's chips go back: the human's to the profile, each bot's to its roster row, which is freed; then one save.</summary>
+    public void savePlayerProperties()
+    {
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            // A seat is settled once; a later close or quit must not pay it again.
+            if (!settled.Add(node) || ds is null)
+                continue;
+            if (ReferenceEquals(node, mainPlayer))
+                ds.Userchip += node.Currency;
+            else
+                ReturnToRoster(node.Name, node.Currency);
+        }
+        ds?.Serialize();
+    }
+
+    protected internal override void OnApplicationQuit() => savePlayerProperties();
+
+    private void ReturnToRoster(string name, int chips)
+    {
+        if (ds is null)
+        {
+            Log.Error($"bot '{name}' left with {chips} chips and no profile store to take them");
+            return;
+        }
+        var grid = ds.bots;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            if (grid[i, BotRoster.NameColumn] != name)
+                continue;
+            if (!BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var held))
+            {
+                Log.Error($"bot row {i} has money \"{grid[i, BotRoster.MoneyColumn]}\"; {name}'s {chips} chips are added to nothing");
+                held = 0;
+            }
+            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(held + chips);
+            grid[i, BotRoster.InUseColumn] = BotRoster.Free;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using TableStakes.Platform.Engine;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 
 namespace TableStakes.Table;
 
@@ -54,6 +55,9 @@ public sealed partial class gameRoomInteractive : Behaviour
     /// <summary>The human's node, once the human sits down.</summary>
     public inGamePlayers? mainPlayer;
 
+    /// <summary>The profile store, where the human's chips and the bots' money go back to.</summary>
+    public Datasecured? ds;
+
     /// <summary>The scene object "DJMaster", the audio director.</summary>
     public GameObject? DJMaster;
 
@@ -101,7 +105,9 @@ public sealed partial class gameRoomInteractive : Behaviour
 
     protected internal override void Start()
     {
-        // The profile store joins here when it exists; until then the table plays without it.
+        ds = Find(Datasecured.ObjectName)?.GetComponent<Datasecured>();
+        if (ds is null)
+            Log.Error($"no '{Datasecured.ObjectName}': the seats' chips cannot go back to the profile or the roster");
         DJMaster = Find("DJMaster");
         var prices = tableSettings.PricesFor(world.Prefs.GetInt("PageNumber", 0));
         tableHarderness = prices.Tier;

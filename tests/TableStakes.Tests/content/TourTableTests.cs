@@ -56,7 +56,8 @@ public sealed class TourTableTests
         var moments = PlayTour();
 
         var hand = moments["04-table-hand.png"];
-        Assert.Equal(7, hand.Seats);
+        // Seven roster bots sit down; by the tour's hand some of them may have lost everything in the first one.
+        Assert.True(hand.Seats >= 4, $"too few seats in the hand: {hand}");
         Assert.True(hand.Round >= 1, $"no community cards yet: {hand}");
         Assert.True(hand.CardsLanded >= 3, $"the flop is not in its slots: {hand}");
         Assert.True(hand.Bets >= 1 && hand.PotChip && hand.TurnRunning, $"not in the middle of a betting round: {hand}");

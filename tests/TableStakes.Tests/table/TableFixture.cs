@@ -4,6 +4,7 @@ using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -113,6 +114,9 @@ internal sealed class TableFixture : IDisposable
         // The table's effects are the game's own; the music stays off, as the table's tests have no use for it.
         world.Prefs.SetInt(DJ.MusicPreference, 0);
         DJMaster.Create(world, GameClips.Create(1));
+        // The store takes the chips of seats that leave; the fixture's bots match no roster row unless a test names one.
+        if (world.Find(Datasecured.ObjectName) is null)
+            DataSecurity.Create(world).createStartup("Tester");
 
         var canvas = Rect(world, null, "TableCanvas", Vector2.zero, new Vector2(1280, 720));
         canvas.gameObject.AddComponent<Canvas>();

@@ -1,6 +1,7 @@
 using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
@@ -119,6 +120,8 @@ public static class GameroomScene
         // The audio director comes with the entry screen; a table opened on its own (the tour, tests) makes it here.
         if (world.Find(DJMaster.ObjectName) is null)
             DJMaster.Create(world);
+        // So does the profile store, with the profile the entry screen would have loaded or made.
+        DataSecurity.Ensure(world);
 
         // The table controller goes on last, once everything it holds exists.
         var controller = cameraObject.AddComponent<gameRoomInteractive>();
@@ -130,7 +133,8 @@ public static class GameroomScene
         controller.chipTemplates = [.. ChipTemplates.All];
         controller.betSpots = betSpots;
         controller.potSpot = potSpot;
-        // Until the bot roster exists, a few stand-in bots fill the chairs.
-        controller.botSource = new StandInBots(world).Pick;
+        var botManager = new aiManager(world);
+        controller.botSource = (price, min, max) =>
+            botManager.getNewAI(price, min, max) is { } bot ? new SeatedBot(bot.Name, bot.Currency, bot.PPIndex) : null;
     }
 }

@@ -20,6 +20,9 @@ public sealed record GameOptions
           --mute           play no sound
           --offline        start without the sign-in service
           --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
+          --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
+          --tier T         with --simulate: the room tier, 0 to 3 (default 0)
+          --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
           --help           show this text
         """;
 
@@ -31,6 +34,17 @@ public sealed record GameOptions
     public bool Offline { get; init; }
     public string? TourDir { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Hands to simulate; none for an ordinary run.</summary>
+    public int? Simulate { get; init; }
+
+    /// <summary>The simulated table's room tier.</summary>
+    public int Tier { get; init; }
+
+    /// <summary>The bots the simulated table asks for.</summary>
+    public int Bots { get; init; } = 7;
+
+    public const int MaxSimulatedHands = 10_000_000;
 
     /// <summary>Reads the arguments; on a bad one returns false with a message for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -103,10 +117,35 @@ public sealed record GameOptions
                         options = options with { WindowWidth = w, WindowHeight = h };
                         break;
                     }
+                case "--simulate":
+                    {
+                        if (!TakeNumber(args, ref i, arg, inlineValue, 1, MaxSimulatedHands, out var hands, out error))
+                            return false;
+                        options = options with { Simulate = hands };
+                        break;
+                    }
+                case "--tier":
+                    {
+                        if (!TakeNumber(args, ref i, arg, inlineValue, 0, 3, out var tier, out error))
+                            return false;
+                        options = options with { Tier = tier };
+                        break;
+                    }
+                case "--bots":
+                    {
+                        if (!TakeNumber(args, ref i, arg, inlineValue, 0, 8, out var bots, out error))
+                            return false;
+                        options = options with { Bots = bots };
+                        break;
+                    }
                 default:
                     return Fail(out error, $"unknown option \"{args[i]}\" (see --help)");
             }
         }
+        if (options.Simulate is null && (seen.Contains("--tier") || seen.Contains("--bots")))
+            return Fail(out error, "--tier and --bots go with --simulate");
+        if (options.Simulate is not null && options.TourDir is not null)
+            return Fail(out error, "--simulate and --tour cannot run together");
         return true;
     }
 
@@ -146,6 +185,16 @@ public sealed record GameOptions
             return false;
         }
         return true;
+    }
+
+    private static bool TakeNumber(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, int min, int max, out int number, out string error)
+    {
+        number = 0;
+        if (!TakeValue(args, ref i, name, inlineValue, out var text, out error))
+            return false;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= min && number <= max)
+            return true;
+        return Fail(out error, $"{name} needs a whole number from {min} to {max}, not \"{text}\"");
     }
 
     private static bool Fail(out string error, string message)

@@ -36,12 +36,22 @@ public sealed class GameOptionsTests
         Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
     }
 
+    [Theory]
+    [InlineData(new[] { "--simulate", "2000" }, 2000, 0, 7)]
+    [InlineData(new[] { "--simulate=1", "--tier", "3", "--bots=0" }, 1, 3, 0)]
+    [InlineData(new[] { "--bots", "8", "--simulate", "10", "--tier=0" }, 10, 0, 8)]
+    public void The_simulation_reads_its_hands_tier_and_bots_with_defaults(string[] args, int hands, int tier, int bots)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal((hands, tier, bots), (o.Simulate, o.Tier, o.Bots));
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--help" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -63,6 +73,14 @@ public sealed class GameOptionsTests
     [InlineData("--window needs", "--window", "1280x720x3")]
     [InlineData("takes no value", "--mute=yes")]
     [InlineData("more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("--simulate needs a whole number from 1", "--simulate", "0")]
+    [InlineData("--simulate needs a whole number from 1", "--simulate", "-5")]
+    [InlineData("--simulate needs a whole number from 1", "--simulate", "many")]
+    [InlineData("--tier needs a whole number from 0 to 3", "--simulate", "5", "--tier", "4")]
+    [InlineData("--bots needs a whole number from 0 to 8", "--simulate", "5", "--bots", "9")]
+    [InlineData("go with --simulate", "--tier", "1")]
+    [InlineData("go with --simulate", "--bots", "3")]
+    [InlineData("cannot run together", "--simulate", "5", "--tour", "out/")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Globalization;
+using TableStakes.Content.Scenes;
+using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Headless;
+using TableStakes.Platform.Storage;
+using TableStakes.Profile;
+using TableStakes.Seat;
+using TableStakes.Table;
+
+namespace TableStakes.Content;
+
+/// <summary>Plays a table of roster bots headless for a number of hands and checks that every chip is accounted for.</summary>
+public static class TableSimulator
+{
+    /// <summary>Long frames for speed; the fixed steps inside them are the game's own, so the table plays the same.</summary>
+    public const float FrameSeconds = 0.05f;
+
+    /// <summary>A table without a hand for this long (two bot ticker periods) has no bots left to play.</summary>
+    public const double IdleSeconds = 181;
+
+    /// <summary>The most times the player re-enters the game in one simulation.</summary>
+    public const int MaxEntries = 10_000;
+
+    /// <summary>Hands between two progress lines.</summary>
+    public const int ProgressEvery = 100;
+
+    /// <summary>Runs the simulation the options ask for and prints its figures; 0 when the books balance, 1 when they do not.</summary>
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var hands = options.Simulate ?? 0;
+        var folder = new AppPaths(options.DataDir).PersistentDataPath;
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed ?? Environment.TickCount,
+            ClockStart = DateTime.Now,
+            FrameTime = FrameSeconds,
+            LogToStandardError = false,
+        });
+        var world = host.World;
+        var figures = new Figures();
+        Datasecured store;
+        long before;
+        using (world.Enter())
+        {
+            store = DataSecurity.Ensure(world);
+            before = Books(store);
+            world.Prefs.SetInt("PageNumber", options.Tier);
+            world.Prefs.SetInt("PlayerNumber", options.Bots);
+        }
+        output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots, seed {world.Random.Seed}, data folder {folder}");
+        output.Flush();
+
+        var clock = Stopwatch.StartNew();
+        var table = OpenTable(host, figures);
+        var lastHands = 0;
+        var idleSince = 0.0;
+        var gaveUp = false;
+        while (figures.Hands + table.HandsPlayed < hands)
+        {
+            host.Step();
+            if (table.IsHandRunning || table.HandsPlayed != lastHands)
+            {
+                idleSince = world.Time.unscaledTime;
+                if (table.HandsPlayed != lastHands && (figures.Hands + table.HandsPlayed) % ProgressEvery == 0)
+                {
+                    output.WriteLine($"  {figures.Hands + table.HandsPlayed} hands");
+                    output.Flush();
+                }
+                lastHands = table.HandsPlayed;
+                continue;
+            }
+            if (world.Time.unscaledTime - idleSince < IdleSeconds)
+                continue;
+            // No bot left in the band: the player goes back to the lobby and enters again later, which rewards the poor bots.
+            var handsBefore = figures.Hands + table.HandsPlayed;
+            CloseTable(host, table, figures, quit: false);
+            if (figures.Entries >= MaxEntries || (figures.Entries > 0 && handsBefore == figures.LastEntryHands))
+            {
+                gaveUp = true;
+                table = null;
+                break;
+            }
+            figures.LastEntryHands = handsBefore;
+            using (world.Enter())
+            {
+                var held = Books(store);
+                store.createStartup(Datasecured.LoadExisting);
+                figures.Rewarded += Books(store) - held;
+            }
+            figures.Entries++;
+            table = OpenTable(host, figures);
+            lastHands = 0;
+            idleSince = world.Time.unscaledTime;
+        }
+        if (table is not null)
+            CloseTable(host, table, figures, quit: true);
+        clock.Stop();
+
+        var after = Books(store);
+        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight;
+        var balanced = before + figures.Rewarded == after + lost;
+        var wall = clock.Elapsed.TotalSeconds;
+        var c = CultureInfo.InvariantCulture;
+        if (gaveUp)
+            output.WriteLine("the table stopped: even after a new entry no bot of the room's band could play");
+        output.WriteLine(string.Create(c, $"hands played:          {figures.Hands}"));
+        output.WriteLine(string.Create(c, $"game seconds:          {world.Time.unscaledTime:F1}"));
+        output.WriteLine(string.Create(c, $"wall seconds:          {wall:F2}"));
+        output.WriteLine(string.Create(c, $"hands per second:      {(wall > 0 ? figures.Hands / wall : 0):F1}"));
+        output.WriteLine(string.Create(c, $"bots seated / dropped: {figures.Seated} / {figures.Dropped}"));
+        output.WriteLine(string.Create(c, $"re-entries:            {figures.Entries} (bot rewards {figures.Rewarded})"));
+        output.WriteLine(string.Create(c, $"chips before:          {before} (profile and roster)"));
+        output.WriteLine(string.Create(c, $"chips after:           {after}"));
+        output.WriteLine(string.Create(c, $"lost to split pots:    {figures.LostToRemainders}"));
+        output.WriteLine(string.Create(c, $"lost, pots unclaimed:  {figures.LostUnclaimed}"));
+        output.WriteLine(string.Create(c, $"lost, on the table:    {figures.InFlight}"));
+        output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Rewarded - after - lost} chips unaccounted for"));
+        output.Flush();
+        return balanced ? 0 : 1;
+    }
+
+    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures)
+    {
+        var world = host.World;
+        using var scope = world.Enter();
+        world.LoadSceneNow(GameroomScene.Name);
+        var table = world.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        var source = table.botSource;
+        table.botSource = (price, min, max) =>
+        {
+            var bot = source?.Invoke(price, min, max);
+            if (bot is not null)
+                figures.Seated++;
+            return bot;
+        };
+        table.SeatLeft += (_, _) => figures.Dropped++;
+        return table;
+    }
+
+    private static void CloseTable(HeadlessHost host, gameRoomInteractive table, Figures figures, bool quit)
+    {
+        var world = host.World;
+        using (world.Enter())
+        {
+            // What lies in the middle of the table when it closes is lost with it.
+            figures.InFlight += world.Objects.Select(o => o.GetComponent<chipMechanics>())
+                .OfType<chipMechanics>()
+                .Where(c => !c.IsSpent && !c.gameObject.IsDestroyed)
+                .Sum(c => (long)c.ChipAmount);
+            if (!quit)
+                table.savePlayerProperties();
+        }
+        figures.Hands += table.HandsPlayed;
+        figures.LostToRemainders += table.LostToRemainders;
+        figures.LostUnclaimed += table.LostUnclaimed;
+        // The last close is the window's: every seat settles through the quit, and the profile is saved.
+        if (quit)
+            world.RunApplicationQuit();
+    }
+
+    private sealed class Figures
+    {
+        public int Hands;
+        public int Seated;
+        public int Dropped;
+        public int Entries;
+        public int LastEntryHands = -1;
+        public long Rewarded;
+        public long LostToRemainders;
+        public long LostUnclaimed;
+        public long InFlight;
+    }
+
+    /// <summary>The profile's chips and every roster row's money.</summary>
+    public static long Books(Datasecured store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        long total = store.Userchip;
+        var grid = store.bots;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
+                total += money;
+        }
+        return total;
+    }
+}
