@@ -141,6 +141,9 @@ public sealed partial class playerMechanics : Behaviour
         DJMaster = Find("DJMaster");
         resizeColliders();
         chanceCreator(30, 20, 20, 30);
+        // A seat that has not had a turn yet shows its whole turn, as every seat does between turns.
+        if (!_startTurn)
+            resetTimerDisplay();
     }
 
     protected internal override void OnDestroy()

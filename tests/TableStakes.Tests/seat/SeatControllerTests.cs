@@ -44,6 +44,10 @@ public sealed class SeatControllerTests
     {
         using var table = new TableFixture(new TableFixtureOptions { SeatTimer = 10f, Bots = [(0, "a", 1000), (1, "b", 1000)] });
         table.Host.Step();
+        // The seat still waiting for its first turn already shows a whole green turn.
+        var waiting = table.Node(1).PMechanics!;
+        Assert.False(waiting.IsTurnRunning);
+        Assert.Equal(("10", new Color(0f, 1f, 0f, 1f)), (waiting.myTimerText!.text, waiting.myTimerText.color));
         var bot = table.Node(0).PMechanics!;
         var decideAt = 10f - bot.DecisionTick;
         Assert.InRange(decideAt, 0f, 10f);
