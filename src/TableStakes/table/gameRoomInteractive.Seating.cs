@@ -95,6 +95,9 @@ public sealed partial class gameRoomInteractive
 
     protected internal override void OnApplicationQuit() => savePlayerProperties();
 
+    // However the table scene is left (its leave button, a scene load), the seats' chips go back first.
+    protected internal override void OnDestroy() => savePlayerProperties();
+
     private void ReturnToRoster(string name, int chips)
     {
         if (ds is null)

@@ -247,6 +247,34 @@ public sealed class GameroomSceneTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_table_gives_every_seated_bot_its_chips_back_in_the_roster()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = 4, LogToFile = false });
+        host.World.Prefs.SetInt("PlayerNumber", 7);
+        host.World.LoadSceneNow(GameroomScene.Name);
+        var store = host.World.Find("dataSecurity")!.GetComponent<TableStakes.Profile.Datasecured>()!;
+        long Money()
+        {
+            long total = store.Userchip;
+            for (var row = 0; row < store.bots.GetLength(0); row++)
+                total += long.Parse(store.bots[row, 1] ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+            return total;
+        }
+        var before = Money();
+        host.RunFrames(2);
+        Assert.True(Money() < before, "the bots brought their money to the table");
+        Assert.Empty(host.World.FindGameObjectsWithTag("roundOrders"));
+
+        Assert.True(host.Click(GameroomScene.LeaveTable));
+        host.RunFrames(1);
+
+        Assert.Equal("Entry", host.World.ActiveScene.name);
+        Assert.Equal(before, Money());
+        for (var row = 0; row < store.bots.GetLength(0); row++)
+            Assert.NotEqual(TableStakes.Profile.BotRoster.InUse, store.bots[row, TableStakes.Profile.BotRoster.InUseColumn]);
+    }
+
+    [Fact]
     public void Open_a_table_on_the_entry_screen_asks_for_the_first_room_with_seven_bots()
     {
         using var host = new HeadlessHost(new HeadlessOptions { FirstScene = "Entry", LogToFile = false });
