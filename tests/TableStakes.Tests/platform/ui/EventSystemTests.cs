@@ -305,15 +305,21 @@ public sealed class EventSystemTests
         for (var i = 0; i < 50; i++)
             ui.Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        // A per-frame allocation shows in every run; the runtime's own one-time work (tiering up methods on a busy
+        // machine) may show in one. So the least of three runs must be nothing.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3 && least > 0; run++)
         {
-            ui.Input.BeginFrame();
-            ui.World.Tick(1 / 60f, ui.Input);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 300; i++)
+            {
+                ui.Input.BeginFrame();
+                ui.World.Tick(1 / 60f, ui.Input);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
     }
 
     private sealed class CurrentProbe : Behaviour
