@@ -128,12 +128,7 @@ public sealed class RosterTests
     {
         using var folder = new TempFolder();
         using var run = new ProfileWorld(folder.Data);
-        run.Store.createStartup("Adam");
-        run.Store.bots[0, 1] = "0";
-        run.Store.bots[0, 2] = "1";
-        run.World.LoadSceneNow(GameroomScene.Name);
-        run.Host.Step();
-        var table = run.World.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        var table = TableWithTheBotAdamSeated(run);
         var adam = table.SeatBot(2, "Adam", 50)!;
         table.SeatBot(5, "Selin", 5000);
         if (human)
@@ -155,12 +150,7 @@ public sealed class RosterTests
     {
         using var folder = new TempFolder();
         using var run = new ProfileWorld(folder.Data);
-        run.Store.createStartup("Adam");
-        run.Store.bots[0, 1] = "0";
-        run.Store.bots[0, 2] = "1";
-        run.World.LoadSceneNow(GameroomScene.Name);
-        run.Host.Step();
-        var table = run.World.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        var table = TableWithTheBotAdamSeated(run);
         table.mainPlayer = table.SeatBot(1, "Adam", 300);
         table.SeatBot(4, "Adam", 700);
 
@@ -168,6 +158,17 @@ public sealed class RosterTests
 
         Assert.Equal(20300, run.Store.Userchip);
         Assert.Equal(("700", "0"), (run.Store.bots[0, 1], run.Store.bots[0, 2]));
+    }
+
+    /// <summary>A player named "Adam" at a table of an empty room, while the roster's bot Adam (row 0) sits at a table with all its money.</summary>
+    private static gameRoomInteractive TableWithTheBotAdamSeated(ProfileWorld run)
+    {
+        run.Store.createStartup("Adam");
+        run.Store.bots[0, 1] = "0";
+        run.Store.bots[0, 2] = "1";
+        run.World.LoadSceneNow(GameroomScene.Name);
+        run.Host.Step();
+        return run.World.MainCamera!.GetComponent<gameRoomInteractive>()!;
     }
 
     private static List<inGamePlayers> Nodes(gameRoomInteractive table)
