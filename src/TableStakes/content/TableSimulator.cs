@@ -46,6 +46,14 @@ public static class TableSimulator
         long before;
         using (world.Enter())
         {
+            // Simulated time runs ahead of the wall clock; a later run starts where the last one's clock stopped, so its
+            // bot reward is not held back by a reward time that lies in the future.
+            if (world.Prefs.HasKey(Datasecured.RewardPreference))
+            {
+                var last = new DateTime(1970, 1, 1).AddSeconds(world.Prefs.GetInt(Datasecured.RewardPreference, 0));
+                if (last > world.Clock.Now)
+                    world.Clock.Set(last);
+            }
             store = DataSecurity.Ensure(world);
             before = Books(store);
             world.Prefs.SetInt("PageNumber", options.Tier);

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using TableStakes.Content;
 using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Tests.Profile;
 
@@ -27,6 +29,25 @@ public sealed partial class SimulatorTests
         Assert.Equal(Figure(first, "chips after"), Figure(second, "chips before"));
         if (tier < 3)
             Assert.True(Figure(first, "hands played") > 0, first.ToString());
+    }
+
+    [Fact]
+    public void A_run_after_one_whose_clock_ran_ahead_still_rewards_the_poor_bots()
+    {
+        // An earlier run simulated hours of play, so its last reward time lies in the future of the wall clock.
+        using var folder = new TempFolder();
+        using (var log = new Log(echoToStandardError: false))
+        {
+            var prefs = new PreferenceStore(folder.Data, log);
+            prefs.SetInt("rewardsCountdownAI", Clock.ToEpochSeconds(DateTime.Now.AddHours(10)));
+            prefs.Save();
+        }
+
+        // Tier 3 seats nobody, so the run idles, enters again and the reward of that entry is due.
+        var output = new StringWriter();
+        Assert.Equal(0, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output));
+
+        Assert.Matches(@"re-entries:\s+1 \(bot rewards 150000\)", output.ToString());
     }
 
     private static long Figure(StringWriter output, string name)
