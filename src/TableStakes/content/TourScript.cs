@@ -1,6 +1,8 @@
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Seat;
+using TableStakes.Table;
 
 namespace TableStakes.Content;
 
@@ -43,5 +45,73 @@ public static class TourScript
         [
             TourAction.Wait(ShowdownFrames),
         ], SettleFrames: 1),
+        // The player takes the free chair: the sit-down panel with a stake half way along its slider.
+        new TourStep("06-table-sit.png", Scene: null, Actions:
+        [
+            TourAction.Click(GameroomScene.ChairPrefix + "*"),
+            TourAction.ClickAcross(gameRoomInteractive.StakeSlider, 0.5f),
+        ], SettleFrames: 10),
+        // Seated; at the player's first turn the bid slider is moved up three steps.
+        new TourStep("07-table-your-turn.png", Scene: null, Actions:
+        [
+            TourAction.Click(gameRoomInteractive.ConfirmSit),
+            TourAction.WaitUntil(PlayersTurn, TurnWaitFrames),
+            TourAction.Click(playerMechanics.PositiveButton),
+            TourAction.Press(KeyCode.RightArrow),
+            TourAction.Press(KeyCode.RightArrow),
+        ], SettleFrames: 20),
+        // The player calls (F2) every turn until a showdown they are part of.
+        new TourStep("08-table-your-showdown.png", Scene: null, Actions:
+        [
+            .. CallUntilShowdown(),
+            TourAction.WaitUntil(PlayerInShowdown, TurnWaitFrames),
+            TourAction.Wait(ShowdownLookFrames),
+        ], SettleFrames: 1),
+        // Standing up: the chair is offered again and the player's chips are back in the profile.
+        new TourStep("09-table-stood-up.png", Scene: null, Actions:
+        [
+            TourAction.Click(GameroomScene.LeaveTable),
+        ], SettleFrames: 30),
     ];
+
+    // At most a few minutes of play for the player's turn or showdown to come.
+    private const int TurnWaitFrames = 60 * 60 * 4;
+
+    // From the cards turning face up to just after the winner is named, before the pot flies.
+    private const int ShowdownLookFrames = 60 * 11 / 2;
+
+    // A hand has at most four betting rounds, and a raise can ask for another call in each.
+    private const int MostCallsToShowdown = 12;
+
+    private static TourAction[] CallUntilShowdown()
+    {
+        var actions = new List<TourAction>();
+        for (var i = 0; i < MostCallsToShowdown; i++)
+        {
+            actions.Add(TourAction.WaitUntil(w => PlayersTurn(w) || PlayerInShowdown(w) || !PlayerSeated(w), TurnWaitFrames));
+            actions.Add(TourAction.Press(KeyCode.F2));
+        }
+        return [.. actions];
+    }
+
+    private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();
+
+    private static bool PlayerSeated(World world) => Table(world)?.mainPlayer is not null;
+
+    private static bool PlayersTurn(World world) => Table(world)?.mainPlayer?.PMechanics is { IsTurnRunning: true };
+
+    // A real showdown: the player and at least one other seat still hold their cards.
+    private static bool PlayerInShowdown(World world)
+    {
+        if (Table(world) is not { IsShowdown: true, mainPlayer: { } player } table || !InHand(player))
+            return false;
+        for (var node = table.gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if (!ReferenceEquals(node, player) && InHand(node))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool InHand(inGamePlayers node) => node.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY);
 }

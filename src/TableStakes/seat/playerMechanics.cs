@@ -99,9 +99,10 @@ public sealed partial class playerMechanics : Behaviour
         set
         {
             isPlayer = value;
-            // The action panel binds itself to the human's seat when it exists; until then there is nothing to disable.
-            if (value)
-                changeUIVisibility(false);
+            if (!value)
+                return;
+            initializeUI();
+            changeUIVisibility(false);
         }
     }
 
@@ -192,16 +193,24 @@ public sealed partial class playerMechanics : Behaviour
         _startTurn = false;
         if (isPlayer)
         {
+            // Closed first, as the buttons do: the fold may hand the turn on at once.
+            changeUIVisibility(false);
             if (roomInteractiveMenu is null)
                 Log.Error($"seat '{_playerName}' timed out but sits at no table");
             else
                 roomInteractiveMenu.fold();
-            changeUIVisibility(false);
         }
         else
         {
             botDecide();
         }
+    }
+
+    /// <summary>The human left the table during this turn: the timer stops and the panel closes; the table folds the seat.</summary>
+    internal void EndTurnByLeaving()
+    {
+        _startTurn = false;
+        changeUIVisibility(false);
     }
 
     /// <summary>Green while more than half the turn is left, through yellow at half, to red at the end.</summary>
@@ -272,9 +281,6 @@ public sealed partial class playerMechanics : Behaviour
         var scale = Math.Min(rect.x / MathF.Floor(sprite.width), rect.y / MathF.Floor(sprite.height));
         return new Vector2(scale * sprite.width, scale * sprite.height);
     }
-
-    /// <summary>The action panel's seam: the panel shows for the human's turn and hides after it.</summary>
-    internal void changeUIVisibility(bool isVisible) => _ = isVisible;
 
     /// <summary>Resets the timer label to the whole turn in pure green.</summary>
     private void resetTimerDisplay()

@@ -23,6 +23,9 @@ public sealed partial class gameRoomInteractive
     /// <summary>Chips of pots that had no winner (every seat folded) and were destroyed.</summary>
     public long LostUnclaimed => lostUnclaimed;
 
+    /// <summary>Whether the hand's cards are face up and its pot is being judged and paid.</summary>
+    public bool IsShowdown { get; private set; }
+
     /// <summary>Hands that reached the end of the reset sequence.</summary>
     public int HandsPlayed => handsPlayed;
 
@@ -75,6 +78,7 @@ public sealed partial class gameRoomInteractive
         gatherChips();
         yield return new WaitForSeconds(1.5f);
 
+        IsShowdown = true;
         for (var node = gamePlayers; node is not null; node = node.nextPlayer)
         {
             if (node.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY))
@@ -99,12 +103,6 @@ public sealed partial class gameRoomInteractive
         if (pot is null)
             return;
         PlaySfx(Playlistsettings.inGameSfx.CHIP_WINNER);
-        if (winners.Length == 1)
-        {
-            pot.gameObject.tag = chipMechanics.RewardTag;
-            pot.giveAward(winners[0].Player?.transform as RectTransform);
-            return;
-        }
         if (winners.Length == 0)
         {
             lostUnclaimed += pot.ChipAmount;
@@ -112,19 +110,33 @@ public sealed partial class gameRoomInteractive
             Destroy(pot.gameObject);
             return;
         }
+        if (winners.Length == 1 && SeatOf(winners[0]) is { } only)
+        {
+            pot.gameObject.tag = chipMechanics.RewardTag;
+            pot.giveAward(only);
+            return;
+        }
         var share = pot.ChipAmount / winners.Length;
         lostToRemainders += pot.ChipAmount - (long)share * winners.Length;
         foreach (var winner in winners)
         {
+            if (SeatOf(winner) is not { } seat)
+            {
+                PayAbsentWinner(winner, share);
+                continue;
+            }
             // Each share starts on the pot chip, under the same parent, and flies to its winner as the pot would.
             var copy = world.Instantiate(pot.gameObject, pot.transform.parent);
             var chip = copy.GetComponent<chipMechanics>()!;
             chip.ChipAmount = share;
             copy.tag = chipMechanics.RewardTag;
-            chip.giveAward(winner.Player?.transform as RectTransform);
+            chip.giveAward(seat);
         }
         Destroy(pot.gameObject);
     }
+
+    private static RectTransform? SeatOf(inGamePlayers node) =>
+        node.Player is { IsDestroyed: false } seat ? seat.transform as RectTransform : null;
 
     /// <summary>Resets the table for the next hand, drops the seats that cannot pay the issue price and deals again.</summary>
     internal void prepareNextHand()
@@ -145,6 +157,7 @@ public sealed partial class gameRoomInteractive
         foreach (var card in tableCards)
             card.GetComponent<TableCard>()?.resetPositions();
         handRunning = false;
+        IsShowdown = false;
         handsPlayed++;
         gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
         if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) < 2)

@@ -73,13 +73,17 @@ public sealed partial class gameRoomInteractive
             ds?.Serialize();
         }
         SeatLeft?.Invoke(chairPlayer, chips);
-        if (ReferenceEquals(chairPlayer, mainPlayer))
-            mainPlayer = null;
+        if (!ReferenceEquals(chairPlayer, mainPlayer))
+            return;
+        mainPlayer = null;
+        ShowSeatedControls(false);
     }
 
     /// <summary>Every seat's chips go back: the human's to the profile, each bot's to its roster row, which is freed; then one save.</summary>
     public void savePlayerProperties()
     {
+        // A pot already on its way to a winner is the winner's.
+        SettleRewardsInFlight(null);
         for (var node = gamePlayers; node is not null; node = node.nextPlayer)
         {
             // A seat is settled once; a later close or quit must not pay it again.

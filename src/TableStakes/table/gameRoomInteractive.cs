@@ -116,6 +116,7 @@ public sealed partial class gameRoomInteractive : Behaviour
         tableMaxPrice = prices.MaxPrice;
         inGameCards = [];
         enterGameUI?.SetActive(false);
+        ShowSeatedControls(false);
         _aiCheckTick = _aiCheckTimer;
         for (var i = 0; i < world.Prefs.GetInt("PlayerNumber", 0); i++)
             addAiTicker();

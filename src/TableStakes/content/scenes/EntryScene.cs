@@ -99,15 +99,7 @@ public static class EntryScene
         const float valueWidth = 96;
         var trackWidth = width - valueWidth - 16;
         var trackX = x - width / 2 + trackWidth / 2;
-        var area = UiBuild.Rect(world, parent, "Bots Slider", trackX, y, trackWidth, 40);
-        var slider = area.AddComponent<Slider>();
-        UiBuild.Image(world, area.transform, "Track", 0, 0, trackWidth, 12, art.Track, Color.white, ImageType.Sliced);
-        var fill = UiBuild.Image(world, area.transform, "Fill", 0, 0, trackWidth, 12, art.TrackFill, Color.white, ImageType.Sliced);
-        var knob = UiBuild.Image(world, area.transform, "Handle", 0, 0, 32, 32, art.Knob, Color.white);
-        slider.targetGraphic = knob;
-        slider.colors = new ColorBlock(new Color(0.94f, 0.94f, 0.94f), Color.white, new Color(0.8f, 0.8f, 0.8f), new Color(0.6f, 0.6f, 0.6f, 0.6f));
-        slider.fillRect = (RectTransform)fill.transform;
-        slider.handleRect = (RectTransform)knob.transform;
+        var slider = UiBuild.Slider(world, parent, "Bots Slider", trackX, y, trackWidth, art);
         slider.minValue = 1;
         slider.maxValue = 7;
         slider.wholeNumbers = true;

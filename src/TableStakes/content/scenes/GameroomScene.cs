@@ -23,6 +23,9 @@ public static class GameroomScene
     public const string CardLabelsPrefix = "Card Labels ";
     public const string LeaveTable = "LeaveTable";
 
+    /// <summary>The control that leaves the room (the lobby button, always shown).</summary>
+    public const string LeaveRoom = "LeaveRoom";
+
     /// <summary>How fast a community card closes in on its slot: a flight from the deck lasts about half a second.</summary>
     public const float CardMoveSpeed = 10f;
 
@@ -109,14 +112,6 @@ public static class GameroomScene
         var pot = GameroomLayout.PotSpot;
         var potSpot = (RectTransform)UiBuild.Rect(world, seats, PotSpot, pot.x, pot.y, GameroomLayout.ChipSize.x, GameroomLayout.ChipSize.y).transform;
 
-        var leave = UiBuild.Image(world, root, LeaveTable, GameroomLayout.LeaveButton.x, GameroomLayout.LeaveButton.y, 128, 42, table.DarkButton, Color.white, ImageType.Sliced);
-        var leaveButton = leave.gameObject.AddComponent<Button>();
-        leaveButton.colors = UiBuild.Tints;
-        UiBuild.Image(world, leave.transform, "Arrow", -40, 0, 22, 22, table.BackArrow, Color.white).raycastTarget = false;
-        UiBuild.Text(world, leave.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold);
-        // Until the lobby exists the way out of the table is the entry screen.
-        leaveButton.onClick.AddListener(() => world.LoadScene(GameContent.FirstScene));
-
         // The audio director comes with the entry screen; a table opened on its own (the tour, tests) makes it here.
         if (world.Find(DJMaster.ObjectName) is null)
             DJMaster.Create(world);
@@ -133,6 +128,17 @@ public static class GameroomScene
         controller.chipTemplates = [.. ChipTemplates.All];
         controller.betSpots = betSpots;
         controller.potSpot = potSpot;
+        // Until the lobby exists the way out of the room is the entry screen.
+        controller.lobbyScene = GameContent.FirstScene;
+        for (var i = 0; i < chairs.Length; i++)
+        {
+            var chair = i;
+            chairs[i].GetComponent<Button>()!.onClick.AddListener(() => controller.sitTable(chair));
+        }
+        TablePanels.BuildLeaveControls(world, root, controller);
+        controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
+        // Over everything, and hidden until a chair is picked.
+        controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
         var botManager = new aiManager(world);
         controller.botSource = (price, min, max) =>
             botManager.getNewAI(price, min, max) is { } bot ? new SeatedBot(bot.Name, bot.Currency, bot.PPIndex) : null;

@@ -1,3 +1,4 @@
+using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 
@@ -33,6 +34,32 @@ internal static class UiBuild
         label.alignment = alignment;
         label.fontStyle = style;
         return label;
+    }
+
+    /// <summary>A slider with the menu's groove, gold fill and chip-like knob, 40 pixels tall.</summary>
+    public static Slider Slider(World world, Transform parent, string name, float x, float y, float width, MenuArt art)
+    {
+        var area = Rect(world, parent, name, x, y, width, 40);
+        var slider = area.AddComponent<Slider>();
+        Image(world, area.transform, "Track", 0, 0, width, 12, art.Track, Color.white, ImageType.Sliced);
+        var fill = Image(world, area.transform, "Fill", 0, 0, width, 12, art.TrackFill, Color.white, ImageType.Sliced);
+        var knob = Image(world, area.transform, "Handle", 0, 0, 32, 32, art.Knob, Color.white);
+        slider.targetGraphic = knob;
+        slider.colors = new ColorBlock(new Color(0.94f, 0.94f, 0.94f), Color.white, new Color(0.8f, 0.8f, 0.8f), new Color(0.6f, 0.6f, 0.6f, 0.6f));
+        slider.fillRect = (RectTransform)fill.transform;
+        slider.handleRect = (RectTransform)knob.transform;
+        return slider;
+    }
+
+    /// <summary>A button: a sliced face with a centred bold label named "Label".</summary>
+    public static Button Button(World world, Transform parent, string name, string label, float x, float y, float width, float height, Sprite face, int fontSize, Color labelColor)
+    {
+        var image = Image(world, parent, name, x, y, width, height, face, Color.white, ImageType.Sliced);
+        var button = image.gameObject.AddComponent<Button>();
+        button.colors = Tints;
+        var text = Text(world, image.transform, "Label", label, 0, 1, width, height, fontSize, labelColor, style: FontStyle.Bold);
+        text.wrap = false;
+        return button;
     }
 
     /// <summary>Tints for controls drawn in their own colours: a touch dimmer at rest, full on hover, darker pressed.</summary>

@@ -3,9 +3,15 @@ using TableStakes.Platform.Engine;
 namespace TableStakes.Platform.Desktop;
 
 /// <summary>One scripted input of the tour: a click on a named object, typed text, a key, or a wait.</summary>
-public sealed record TourAction(TourActionKind Kind, string Target = "", KeyCode Key = KeyCode.None, int Frames = 0)
+public sealed record TourAction(TourActionKind Kind, string Target = "", KeyCode Key = KeyCode.None, int Frames = 0, float Across = 0.5f, Func<World, bool>? Until = null)
 {
     public static TourAction Click(string objectName) => new(TourActionKind.Click, objectName);
+
+    /// <summary>Clicks a named object at a share of its width from the left (0 to 1), half way up: a slider's track, say.</summary>
+    public static TourAction ClickAcross(string objectName, float across) => new(TourActionKind.Click, objectName, Across: across);
+
+    /// <summary>Lets frames pass until the condition holds, at most <paramref name="mostFrames"/> of them.</summary>
+    public static TourAction WaitUntil(Func<World, bool> condition, int mostFrames) => new(TourActionKind.WaitUntil, Frames: mostFrames, Until: condition);
 
     public static TourAction Hover(string objectName) => new(TourActionKind.Hover, objectName);
 

@@ -17,4 +17,7 @@ public enum TourActionKind
 
     /// <summary>Moves the pointer over a named UI object without clicking.</summary>
     Hover,
+
+    /// <summary>Lets frames pass until a condition on the world holds, or at most a number of frames.</summary>
+    WaitUntil,
 }

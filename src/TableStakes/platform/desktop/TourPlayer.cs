@@ -12,6 +12,9 @@ public sealed class TourPlayer
     private static readonly Action<InputSnapshot> Idle = static _ => { };
 
     private readonly Queue<Action<InputSnapshot>> _frames = new();
+    // A conditional wait holds the queue at its frame until its condition holds or its frames run out.
+    private readonly Dictionary<Action<InputSnapshot>, (Func<World, bool> Until, int Most)> _waits = [];
+    private int _waited;
     private int _step = -1;
     private string? _captureAfterThisFrame;
 
@@ -43,7 +46,8 @@ public sealed class TourPlayer
             if (!BeginNextStep())
                 return;
         }
-        _frames.Dequeue()(input);
+        if (!HoldsHere() && _frames.Count > 0)
+            _frames.Dequeue()(input);
         if (_frames.Count == 0)
         {
             _captureAfterThisFrame = Path.Combine(_folder, _steps[_step].FileName);
@@ -58,9 +62,22 @@ public sealed class TourPlayer
     public int FastForward(InputSnapshot input, Action tick, int most)
     {
         var played = 0;
-        while (played < most && _frames.Count > 1 && ReferenceEquals(_frames.Peek(), Idle) && _captureAfterThisFrame is null)
+        while (played < most && _captureAfterThisFrame is null)
         {
-            _frames.Dequeue();
+            if (_frames.Count > 0 && _waits.ContainsKey(_frames.Peek()))
+            {
+                // A finished wait leaves the queue; what follows it is looked at afresh.
+                if (!HoldsHere())
+                    continue;
+            }
+            else if (_frames.Count > 1 && ReferenceEquals(_frames.Peek(), Idle))
+            {
+                _frames.Dequeue();
+            }
+            else
+            {
+                break;
+            }
             input.BeginFrame();
             tick();
             played++;
@@ -76,6 +93,27 @@ public sealed class TourPlayer
     {
         if (_captureAfterThisFrame is not null && _step == _steps.Count - 1)
             Finished = true;
+    }
+
+    /// <summary>Whether the frame at the head is a wait whose condition does not hold yet (this frame is then idle); a finished wait leaves the queue.</summary>
+    private bool HoldsHere()
+    {
+        while (_frames.Count > 0 && _waits.TryGetValue(_frames.Peek(), out var wait))
+        {
+            if (_waited < wait.Most && !wait.Until(_world))
+            {
+                _waited++;
+                return true;
+            }
+            if (_waited >= wait.Most)
+            {
+                Failures++;
+                _world.Log.Error($"tour: step '{_steps[_step].FileName}' waited {wait.Most} frames for a condition that never held");
+            }
+            _waits.Remove(_frames.Dequeue());
+            _waited = 0;
+        }
+        return false;
     }
 
     private bool BeginNextStep()
@@ -101,10 +139,10 @@ public sealed class TourPlayer
         switch (action.Kind)
         {
             case TourActionKind.Click:
-                _frames.Enqueue(input => Point(input, action.Target));
+                _frames.Enqueue(input => Point(input, action.Target, action.Across));
                 _frames.Enqueue(input =>
                 {
-                    if (Point(input, action.Target))
+                    if (Point(input, action.Target, action.Across))
                     {
                         input.PointerDown = true;
                         input.PointerHeld = true;
@@ -112,7 +150,7 @@ public sealed class TourPlayer
                 });
                 _frames.Enqueue(input =>
                 {
-                    Point(input, action.Target);
+                    Point(input, action.Target, action.Across);
                     input.PointerHeld = false;
                     input.PointerUp = true;
                 });
@@ -131,19 +169,46 @@ public sealed class TourPlayer
                 for (var i = 0; i < action.Frames; i++)
                     _frames.Enqueue(Idle);
                 break;
+            case TourActionKind.WaitUntil when action.Until is { } until:
+                // Each wait needs a delegate of its own: a lambda that captures nothing is one shared instance.
+                Action<InputSnapshot> marker = new WaitMarker().Apply;
+                _waits[marker] = (until, action.Frames);
+                _frames.Enqueue(marker);
+                break;
         }
     }
 
-    private bool Point(InputSnapshot input, string objectName)
+    // A name ending in '*' means the first usable control whose name begins so (the first free chair, say).
+    private GameObject? Target(string objectName)
     {
-        if (_world.Find(objectName)?.transform is not RectTransform rect)
+        if (!objectName.EndsWith('*'))
+            return _world.Find(objectName);
+        var prefix = objectName[..^1];
+        foreach (var o in _world.Objects)
+        {
+            if (o.activeInHierarchy && !o.IsDestroyed && o.name.StartsWith(prefix, StringComparison.Ordinal)
+                && o.GetComponent<UI.Selectable>() is { } control && control.IsInteractable())
+                return o;
+        }
+        return null;
+    }
+
+    private bool Point(InputSnapshot input, string objectName, float across = 0.5f)
+    {
+        if (Target(objectName)?.transform is not RectTransform rect)
         {
             Failures++;
             _world.Log.Error($"tour: no UI object '{objectName}' to point at in step '{_steps[_step].FileName}'");
             return false;
         }
-        input.PointerPosition = rect.worldRect.center;
+        var area = rect.worldRect;
+        input.PointerPosition = new Vector2(area.x + area.width * across, area.center.y);
         input.PointerInside = true;
         return true;
+    }
+
+    private sealed class WaitMarker
+    {
+        public void Apply(InputSnapshot input) => _ = input;
     }
 }

@@ -11,6 +11,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The reference height of every canvas, in pixels.</summary>
     public const float ReferenceHeight = Screen.height;
 
+    /// <summary>A UI object moved farther than this along the depth axis is out of view: neither drawn nor hit, nor its children.</summary>
+    public const float ViewDepth = 1_000_000f;
+
     private int _sortingOrder;
     private UiRegistry? _registry;
 
@@ -62,7 +65,7 @@ public sealed class Canvas : Behaviour
     private static void Collect(Transform node, List<Graphic> results, bool isRoot)
     {
         var o = node.gameObject;
-        if (!o.activeInHierarchy || (!isRoot && o.GetComponent<Canvas>() is not null))
+        if (!o.activeInHierarchy || IsOutOfView(node) || (!isRoot && o.GetComponent<Canvas>() is not null))
             return;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -74,4 +77,7 @@ public sealed class Canvas : Behaviour
         for (var i = 0; i < children.Count; i++)
             Collect(children[i], results, isRoot: false);
     }
+
+    /// <summary>Whether the object lies beyond the view's depth (the way a screen hides a control without disabling it).</summary>
+    internal static bool IsOutOfView(Transform node) => MathF.Abs(node.localPosition.z) > ViewDepth;
 }

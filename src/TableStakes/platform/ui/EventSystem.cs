@@ -320,7 +320,7 @@ public sealed class EventSystem : IInputProcessor
     private static GameObject? HitIn(Transform node, Vector2 point, bool isRoot)
     {
         var o = node.gameObject;
-        if (!o.activeInHierarchy || o.IsDestroyed || (!isRoot && o.GetComponent<Canvas>() is not null))
+        if (!o.activeInHierarchy || o.IsDestroyed || Canvas.IsOutOfView(node) || (!isRoot && o.GetComponent<Canvas>() is not null))
             return null;
         var children = node.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)

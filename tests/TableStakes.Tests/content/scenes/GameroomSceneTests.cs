@@ -238,10 +238,11 @@ public sealed class GameroomSceneTests : IDisposable
     }
 
     [Fact]
-    public void Leave_table_goes_back_to_the_entry_screen()
+    public void Leaving_the_room_goes_back_to_the_entry_screen_and_the_stand_up_button_shows_only_while_seated()
     {
         _host.RunFrames(1);
-        Assert.True(_host.Click(GameroomScene.LeaveTable));
+        Assert.False(_host.Click(GameroomScene.LeaveTable));
+        Assert.True(_host.Click(GameroomScene.LeaveRoom));
         _host.RunFrames(1);
         Assert.Equal("Entry", World.ActiveScene.name);
     }
@@ -265,7 +266,7 @@ public sealed class GameroomSceneTests : IDisposable
         Assert.True(Money() < before, "the bots brought their money to the table");
         Assert.Empty(host.World.FindGameObjectsWithTag("roundOrders"));
 
-        Assert.True(host.Click(GameroomScene.LeaveTable));
+        Assert.True(host.Click(GameroomScene.LeaveRoom));
         host.RunFrames(1);
 
         Assert.Equal("Entry", host.World.ActiveScene.name);

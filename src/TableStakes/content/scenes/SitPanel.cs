@@ -1,0 +1,45 @@
+using System.Globalization;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Table;
+
+namespace TableStakes.Content.Scenes;
+
+/// <summary>The sit-down panel's own work: the stake's limits in words, Enter to sit down, Escape to cancel.</summary>
+public sealed class SitPanel : Behaviour
+{
+    /// <summary>The table whose seat is being taken.</summary>
+    public gameRoomInteractive? table;
+
+    /// <summary>The line that shows the limits and the profile's chips.</summary>
+    public Text? range;
+
+    private int _shownLow = -1;
+    private int _shownHigh = -1;
+    private int _shownChips = -1;
+
+    protected internal override void Update()
+    {
+        if (table is null)
+            return;
+        ShowRange(table);
+        var input = world.Input;
+        if (input.GetKeyDown(KeyCode.Escape))
+            table.cancelSitting();
+        else if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+            Find(gameRoomInteractive.ConfirmSit)?.GetComponent<Button>()?.onClick.Invoke();
+    }
+
+    private void ShowRange(gameRoomInteractive at)
+    {
+        var low = at.MinimumStake;
+        var high = at.LargestStake;
+        var chips = at.ds?.Userchip ?? 0;
+        // Rebuilt only when a figure changes, so an open panel costs nothing per frame.
+        if (range is null || (low == _shownLow && high == _shownHigh && chips == _shownChips))
+            return;
+        (_shownLow, _shownHigh, _shownChips) = (low, high, chips);
+        var c = CultureInfo.InvariantCulture;
+        range.text = string.Create(c, $"Bring {low}$ to {high}$   •   you hold {chips}$");
+    }
+}

@@ -1,0 +1,118 @@
+using TableStakes.Content.Art;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Seat;
+using TableStakes.Table;
+
+namespace TableStakes.Content.Scenes;
+
+/// <summary>The table screen's controls for the human: the sit-down panel, the action panel and the two ways out.</summary>
+internal static class TablePanels
+{
+    public const string SitPanelName = "Sit Panel";
+    public const string CancelSit = "Cancel Sit";
+    public const string StakeRange = "Stake Range";
+    public const string ActionPanelName = "Action Panel";
+    public const string KeyHint = "Key";
+
+    /// <summary>The action panel's centre, bottom right, clear of chairs 0 and 7.</summary>
+    public static Vector2 ActionPanelAt => new(524, -222);
+
+    /// <summary>The action panel's size.</summary>
+    public static Vector2 ActionPanelSize => new(220, 262);
+
+    /// <summary>The action panel: the bid amount, its slider between the step buttons, and the three actions with their keys.</summary>
+    public static GameObject BuildActionPanel(World world, Transform root)
+    {
+        var menu = world.Shared<MenuArt>();
+        var table = world.Shared<TableArt>();
+        var at = ActionPanelAt;
+        var size = ActionPanelSize;
+        var panel = UiBuild.Image(world, root, ActionPanelName, at.x, at.y, size.x, size.y, menu.Panel, Color.white, ImageType.Sliced);
+        var p = panel.transform;
+
+        UiBuild.Text(world, p, "Price Caption", "BID AMOUNT", 0, 110, 188, 16, 12, Palette.CreamShade, style: FontStyle.Bold);
+        var price = UiBuild.Text(world, p, playerMechanics.PriceLabel, "", 0, 86, 188, 30, 24, Palette.GoldLight, style: FontStyle.Bold);
+        price.wrap = false;
+
+        StepButton(world, p, playerMechanics.NegativeButton, "-", -84, 50, table);
+        var slider = UiBuild.Slider(world, p, playerMechanics.BidSlider, 0, 50, 112, menu);
+        slider.minValue = 0;
+        slider.maxValue = 100;
+        slider.wholeNumbers = true;
+        slider.wheelStep = playerMechanics.SliderStep;
+        StepButton(world, p, playerMechanics.PositiveButton, "+", 84, 50, table);
+
+        ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink);
+        ActionButton(world, p, playerMechanics.BopButton, "BOP", "F2", -46, menu.GoldButton, Palette.Ink);
+        ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream);
+
+        panel.gameObject.AddComponent<ActionPanelKeys>();
+        return panel.gameObject;
+    }
+
+    /// <summary>The sit-down panel over a dimmed table: the stake's slider and field, sit down and cancel.</summary>
+    public static GameObject BuildSitPanel(World world, Transform root, gameRoomInteractive table)
+    {
+        var menu = world.Shared<MenuArt>();
+        var tableArt = world.Shared<TableArt>();
+        // The dimmed screen takes every click, so nothing on the table is pressed through it.
+        var overlay = UiBuild.Image(world, root, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.55f));
+        var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced).transform;
+        UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold);
+        UiBuild.Image(world, panel, "Rule", 0, 92, 440, 4, menu.Rule, Color.white).raycastTarget = false;
+        var range = UiBuild.Text(world, panel, StakeRange, "", 0, 62, 470, 26, 17, Palette.CreamShade);
+        range.wrap = false;
+
+        var slider = UiBuild.Slider(world, panel, gameRoomInteractive.StakeSlider, -72, 10, 280, menu);
+        slider.minValue = 0;
+        slider.maxValue = 100;
+        slider.wholeNumbers = true;
+        slider.wheelStep = 10;
+        slider.onValueChanged.AddListener(_ => table.onEnterChipValueChanged());
+
+        var fieldImage = UiBuild.Image(world, panel, gameRoomInteractive.StakeInput, 150, 10, 150, 46, menu.Field, Color.white, ImageType.Sliced);
+        var field = fieldImage.gameObject.AddComponent<InputField>();
+        field.colors = new ColorBlock(new Color(0.96f, 0.96f, 0.96f), Color.white, new Color(0.88f, 0.88f, 0.88f), new Color(0.7f, 0.7f, 0.7f, 0.6f));
+        var text = UiBuild.Text(world, fieldImage.transform, "Text", "", 0, 0, 126, 46, 22, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
+        text.wrap = false;
+        field.textComponent = text;
+        field.characterLimit = 12;
+
+        UiBuild.Button(world, panel, gameRoomInteractive.ConfirmSit, "SIT DOWN", -112, -70, 210, 56, menu.GoldButton, 22, Palette.Ink);
+        var cancel = UiBuild.Button(world, panel, CancelSit, "Cancel", 112, -70, 210, 56, tableArt.DarkButton, 20, Palette.GoldLight);
+        cancel.onClick.AddListener(table.cancelSitting);
+        UiBuild.Text(world, panel, "Keys", "Enter: sit down    •    Esc: cancel", 0, -124, 460, 22, 14, Palette.Cream.WithAlpha(0.55f));
+
+        var behaviour = overlay.gameObject.AddComponent<SitPanel>();
+        behaviour.table = table;
+        behaviour.range = range;
+        return overlay.gameObject;
+    }
+
+    /// <summary>Top left: back to the lobby (every seat settles), and, while the human sits, standing up from the table.</summary>
+    public static void BuildLeaveControls(World world, Transform root, gameRoomInteractive table)
+    {
+        var art = world.Shared<TableArt>();
+        var at = GameroomLayout.LeaveButton;
+        var lobby = UiBuild.Image(world, root, GameroomScene.LeaveRoom, at.x, at.y, 128, 42, art.DarkButton, Color.white, ImageType.Sliced);
+        var lobbyButton = lobby.gameObject.AddComponent<Button>();
+        lobbyButton.colors = UiBuild.Tints;
+        UiBuild.Image(world, lobby.transform, "Arrow", -40, 0, 22, 22, art.BackArrow, Color.white).raycastTarget = false;
+        UiBuild.Text(world, lobby.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold);
+        lobbyButton.onClick.AddListener(() => table.leftGame(true));
+
+        var stand = UiBuild.Button(world, root, gameRoomInteractive.LeaveTableControl, "Stand up", at.x + 142, at.y, 140, 42, art.DarkButton, 18, Palette.GoldLight);
+        stand.onClick.AddListener(() => table.leftGame(false));
+    }
+
+    private static void StepButton(World world, Transform parent, string name, string label, float x, float y, TableArt art) =>
+        UiBuild.Button(world, parent, name, label, x, y, 36, 36, art.DarkButton, 24, Palette.GoldLight);
+
+    private static void ActionButton(World world, Transform parent, string name, string label, string key, float y, Sprite face, Color ink)
+    {
+        var button = UiBuild.Button(world, parent, name, label, 0, y, 192, 46, face, 20, ink);
+        var hint = UiBuild.Text(world, button.transform, KeyHint, key, 72, 1, 36, 46, 12, ink.WithAlpha(0.6f), style: FontStyle.Bold);
+        hint.wrap = false;
+    }
+}

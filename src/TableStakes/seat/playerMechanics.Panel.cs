@@ -1,0 +1,165 @@
+using System.Globalization;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Presentation;
+
+namespace TableStakes.Seat;
+
+// The human's action panel: call or check, raise by the slider's amount, fold.
+public sealed partial class playerMechanics
+{
+    /// <summary>The panel's controls, found by name each time they are used.</summary>
+    public const string BopButton = "Bop", BidButton = "Bid", FoldButton = "Fold", NegativeButton = "Negative",
+        BidSlider = "Slider", PositiveButton = "Positive", PriceLabel = "Price";
+
+    /// <summary>How far a step button moves the slider.</summary>
+    public const float SliderStep = 10f;
+
+    /// <summary>The bid amount shown in "Price": whole chips without a fraction, others with at most two decimals.</summary>
+    public static string FormatBid(float amount) =>
+        (amount == MathF.Truncate(amount) && MathF.Abs(amount) < 1e15f
+            ? ((long)amount).ToString(CultureInfo.CurrentCulture)
+            : amount.ToString("0.##", CultureInfo.CurrentCulture)) + "$";
+
+    /// <summary>Binds the panel's controls to this seat, replacing whatever they were bound to.</summary>
+    private void initializeUI()
+    {
+        try
+        {
+            Bind(Control<Button>(BopButton).onClick, onBop);
+            Bind(Control<Button>(BidButton).onClick, onBid);
+            Bind(Control<Button>(FoldButton).onClick, onFold);
+            Bind(Control<Button>(NegativeButton).onClick, onNegative);
+            var slider = Control<Slider>(BidSlider);
+            slider.onValueChanged.RemoveAllListeners();
+            slider.onValueChanged.AddListener(_ => onSliderValueChanged());
+            Bind(Control<Button>(PositiveButton).onClick, onPositive);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.ToString());
+        }
+    }
+
+    /// <summary>Opens the panel for the human's turn, or closes it after the turn.</summary>
+    internal void changeUIVisibility(bool isInteractable)
+    {
+        try
+        {
+            if (isInteractable)
+                OpenPanel();
+            else
+                ClosePanel();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.ToString());
+        }
+    }
+
+    /// <summary>Recomputes the bid amount from the slider: the smallest raise at 0, every chip at 100.</summary>
+    private void onSliderValueChanged()
+    {
+        if (roomInteractiveMenu is not { } table)
+            return;
+        var smallest = SmallestRaise(table);
+        var step = (_currency - smallest) / 100f;
+        var value = Find(BidSlider)?.GetComponent<Slider>()?.value ?? 0f;
+        playerDecidedBid = smallest + step * value;
+        if (Find(PriceLabel)?.GetComponent<Text>() is { } price)
+            price.text = FormatBid(playerDecidedBid);
+    }
+
+    private void OpenPanel()
+    {
+        var table = roomInteractiveMenu ?? throw new InvalidOperationException($"seat '{_playerName}' has no table to play at");
+        var label = Control<Button>(BopButton).GetComponentInChildren<Text>()
+            ?? throw new InvalidOperationException($"'{BopButton}' has no label");
+        label.text = dynamicLocalizator.getText(table.TableCurrentPrice <= 0 ? keywordList.GAME_BOP_BTN_TEXT : keywordList.GAME_SEE_BTN_TEXT);
+        if (SmallestRaise(table) < _currency)
+        {
+            Control<Button>(BidButton).interactable = true;
+            Control<Button>(NegativeButton).interactable = true;
+            var slider = Control<Slider>(BidSlider);
+            slider.interactable = true;
+            Control<Button>(PositiveButton).interactable = true;
+            slider.value = 0f;
+            // Setting an unchanged value raises no change; the amount is shown for this turn either way.
+            onSliderValueChanged();
+        }
+        Control<Button>(BopButton).interactable = true;
+        Control<Button>(FoldButton).interactable = true;
+    }
+
+    private void ClosePanel()
+    {
+        Control<Button>(BopButton).interactable = false;
+        Control<Button>(BidButton).interactable = false;
+        Control<Button>(FoldButton).interactable = false;
+        Control<Button>(NegativeButton).interactable = false;
+        Control<Slider>(BidSlider).interactable = false;
+        Control<Button>(PositiveButton).interactable = false;
+    }
+
+    // Each button closes the panel before it acts: the action can hand this seat its next turn at once (a round that
+    // closes and opens with it), and that turn's panel must stay open.
+    private void onBop()
+    {
+        _startTurn = false;
+        changeUIVisibility(false);
+        aiLogics(BOP);
+    }
+
+    private void onFold()
+    {
+        _startTurn = false;
+        changeUIVisibility(false);
+        aiLogics(FOLD);
+    }
+
+    private void onBid()
+    {
+        if (roomInteractiveMenu is not { } table)
+            return;
+        _startTurn = false;
+        resetTimerDisplay();
+        isInitialChip = spendedCurrency == 0;
+        // The raise is applied in whole chips, and never more than the seat holds.
+        var b = (int)Math.Clamp(MathF.Truncate(playerDecidedBid), 0f, _currency);
+        table.TableCurrentPrice = spendedCurrency + b;
+        spendedCurrency += b;
+        Currency = _currency - b;
+        createChip(b);
+        changeUIVisibility(false);
+        if (_currency < 1)
+            table.allin(true);
+        else
+            table.bid();
+    }
+
+    private void onNegative()
+    {
+        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value > 0f)
+            slider.value -= SliderStep;
+    }
+
+    private void onPositive()
+    {
+        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value < 100f)
+            slider.value += SliderStep;
+    }
+
+    /// <summary>The call plus one issue price.</summary>
+    private float SmallestRaise(Table.gameRoomInteractive table) =>
+        (float)((long)table.TableCurrentPrice + table.TableIssuePrice - spendedCurrency);
+
+    private static void Bind(UIEvent click, Action action)
+    {
+        click.RemoveAllListeners();
+        click.AddListener(action);
+    }
+
+    private T Control<T>(string name)
+        where T : Component =>
+        Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} '{name}' for seat '{_playerName}'");
+}

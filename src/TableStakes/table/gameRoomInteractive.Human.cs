@@ -1,0 +1,197 @@
+using System.Globalization;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Seat;
+
+namespace TableStakes.Table;
+
+// The human choosing a chair and a stake, and leaving the table or the room.
+public sealed partial class gameRoomInteractive
+{
+    /// <summary>The sit-down panel's controls, and the leave button shown while the human sits.</summary>
+    public const string StakeSlider = "Moneyslider", StakeInput = "Moneyinput", ConfirmSit = "Otur", LeaveTableControl = "LeaveTable";
+
+    /// <summary>The depth that takes a control out of view; 0 shows it.</summary>
+    public const float OutOfViewDepth = -10000000f;
+
+    /// <summary>The scene the "leave the room" control goes to.</summary>
+    public string lobbyScene = "Lobby";
+
+    /// <summary>Objects shown only while the human sits (the action panel), moved in and out of view with the leave button.</summary>
+    public GameObject[] seatedControls = [];
+
+    // The human who left this table's chair during the hand, in case the showdown already named them a winner.
+    private inGamePlayers? departedPlayer;
+
+    /// <summary>The least the human may bring, and the least the profile must hold to be offered a seat.</summary>
+    public int MinimumStake => tableSettings.PricesFor(tableHarderness).MinimumStake;
+
+    /// <summary>The largest stake the profile can bring now: the max price, or all its chips when it holds less.</summary>
+    public int LargestStake => Math.Min(tableMaxPrice, ds?.Userchip ?? 0);
+
+    /// <summary>The human picked an empty chair: the sit-down panel opens with a valid stake, when the profile can afford the room.</summary>
+    public void sitTable(int chairIndex)
+    {
+        // One human seat at a time, and only on a chair nobody holds.
+        if (mainPlayer is not null || ds is null || (uint)chairIndex >= (uint)tableChairs.Length
+            || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
+            return;
+        if (ds.Userchip < MinimumStake)
+            return;
+        if (enterGameUI is null)
+        {
+            Log.Error("there is no sit-down panel to open");
+            return;
+        }
+        enterGameUI.SetActive(true);
+        if (Find(ConfirmSit)?.GetComponent<Button>() is { } confirm)
+        {
+            confirm.onClick.RemoveAllListeners();
+            confirm.onClick.AddListener(() => approveSit(chairIndex));
+        }
+        else
+        {
+            Log.Error($"the sit-down panel has no '{ConfirmSit}' button");
+        }
+        // The field may still hold an earlier sitting's stake; it shows one that is valid now.
+        onEnterChipValueChanged();
+    }
+
+    /// <summary>The stake slider moved: the field shows the stake it stands for.</summary>
+    public void onEnterChipValueChanged()
+    {
+        var high = (int)(Math.Pow(2, tableHarderness + 1) * tableSettings.TableInitialPrice);
+        var low = MinimumStake;
+        var range = Math.Min(high - low, (ds?.Userchip ?? 0) - low);
+        var step = range / 100;
+        var value = Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f;
+        var stake = (int)(low + value * step);
+        if (Find(StakeInput)?.GetComponent<InputField>() is { } field)
+            field.text = stake.ToString(CultureInfo.InvariantCulture) + "$";
+    }
+
+    /// <summary>The human confirmed the stake in the field: they sit down on the chair, and the stake leaves the profile.</summary>
+    public void approveSit(int chairIndex)
+    {
+        if (ds is null || mainPlayer is not null || playerSeatTemplate is null || (uint)chairIndex >= (uint)tableChairs.Length
+            || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
+            return;
+        var text = Find(StakeInput)?.GetComponent<InputField>()?.text ?? "";
+        var dollar = text.IndexOf('$', StringComparison.Ordinal);
+        // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused.
+        if (!int.TryParse(dollar < 0 ? text : text[..dollar], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stake)
+            || stake < MinimumStake || stake > LargestStake)
+        {
+            onEnterChipValueChanged();
+            return;
+        }
+        var placed = inGamePlayers.addNewUser(gamePlayers, chairIndex, ds.Username ?? "", stake, ds.UserPPIndex);
+        var node = placed[0];
+        var chair = tableChairs[chairIndex];
+        var seat = Instantiate(playerSeatTemplate, chair.parent);
+        seat.transform.position = chair.position;
+        node.Player = seat;
+        node.PlayerStatus = PlayerStatus.FOLD;
+        if (node.PMechanics is { } mechanics)
+            mechanics.IsPlayer = true;
+        mainPlayer = node;
+        departedPlayer = null;
+        chair.gameObject.SetActive(false);
+        gamePlayers = placed[1];
+        ds.Userchip -= stake;
+        ds.Serialize();
+        enterGameUI?.SetActive(false);
+        ShowSeatedControls(true);
+        if (inGamePlayers.getUserCount(gamePlayers) != 2)
+            return;
+        gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
+        if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) >= 2)
+            StartHand();
+    }
+
+    /// <summary>The human closed the sit-down panel without sitting.</summary>
+    public void cancelSitting()
+    {
+        Find(StakeSlider)?.GetComponent<Slider>()?.SetValueWithoutNotify(0f);
+        enterGameUI?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The human leaves: the room (every seat settles, then the lobby) or only the table, taking their chips back
+    /// to the profile while the bots play on with theirs.
+    /// </summary>
+    public void leftGame(bool isLeftRoom)
+    {
+        if (isLeftRoom)
+        {
+            SettleRewardsInFlight(null);
+            savePlayerProperties();
+            world.LoadScene(lobbyScene);
+            return;
+        }
+        if (mainPlayer is not { } human)
+            return;
+        // Leaving on one's own turn is a fold: the hand goes on exactly as the fold decides.
+        if (ReferenceEquals(currentPlayer, human) && human.PMechanics is { } mechanics)
+        {
+            mechanics.EndTurnByLeaving();
+            fold();
+        }
+        SettleRewardsInFlight(human.Player);
+        if (settled.Add(human) && ds is not null)
+        {
+            ds.Userchip += human.Currency;
+            ds.Serialize();
+        }
+        if ((uint)human.Index < (uint)tableChairs.Length)
+            tableChairs[human.Index].gameObject.SetActive(true);
+        gamePlayers = inGamePlayers.removeUser(gamePlayers, human);
+        mainPlayer = null;
+        departedPlayer = handRunning ? human : null;
+        ShowSeatedControls(false);
+    }
+
+    /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile.</summary>
+    private void PayAbsentWinner(inGamePlayers winner, int share)
+    {
+        if (ReferenceEquals(winner, departedPlayer) && ds is not null)
+        {
+            ds.Userchip += share;
+            ds.Serialize();
+            Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
+            return;
+        }
+        lostUnclaimed += share;
+        Log.Error($"winner on chair {winner.Index} has no seat; {share} chips went to nobody");
+    }
+
+    /// <summary>Pays at once the rewards still flying to a seat (or to every seat), before its chips are read.</summary>
+    private static void SettleRewardsInFlight(GameObject? seat)
+    {
+        foreach (var o in GameObject.FindGameObjectsWithTag(chipMechanics.RewardTag))
+        {
+            if (o.GetComponent<chipMechanics>() is { } chip && (seat is null || chip.TargetPosition?.gameObject == seat))
+                chip.settleAward();
+        }
+    }
+
+    /// <summary>The leave button and the action panel come into view while the human sits; empty chairs offer a seat only then.</summary>
+    private void ShowSeatedControls(bool seated)
+    {
+        if (Find(LeaveTableControl) is { } leave)
+            MoveDepth(leave, seated);
+        foreach (var control in seatedControls)
+            MoveDepth(control, seated);
+        foreach (var chair in tableChairs)
+        {
+            if (chair.GetComponent<Button>() is { } offer)
+                offer.interactable = !seated;
+        }
+    }
+
+    private static void MoveDepth(GameObject o, bool shown)
+    {
+        var p = o.transform.position;
+        o.transform.position = new Vector3(p.x, p.y, shown ? 0f : OutOfViewDepth);
+    }
+}
