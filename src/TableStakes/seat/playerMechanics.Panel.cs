@@ -101,20 +101,18 @@ public sealed partial class playerMechanics
         Control<Button>(PositiveButton).interactable = false;
     }
 
-    // Each button closes the panel before it acts: the action can hand this seat its next turn at once (a round that
-    // closes and opens with it), and that turn's panel must stay open.
     private void onBop()
     {
         _startTurn = false;
-        changeUIVisibility(false);
         aiLogics(BOP);
+        changeUIVisibility(false);
     }
 
     private void onFold()
     {
         _startTurn = false;
-        changeUIVisibility(false);
         aiLogics(FOLD);
+        changeUIVisibility(false);
     }
 
     private void onBid()
@@ -130,11 +128,11 @@ public sealed partial class playerMechanics
         spendedCurrency += b;
         Currency = _currency - b;
         createChip(b);
-        changeUIVisibility(false);
         if (_currency < 1)
             table.allin(true);
         else
             table.bid();
+        changeUIVisibility(false);
     }
 
     private void onNegative()

@@ -193,12 +193,11 @@ public sealed partial class playerMechanics : Behaviour
         _startTurn = false;
         if (isPlayer)
         {
-            // Closed first, as the buttons do: the fold may hand the turn on at once.
-            changeUIVisibility(false);
             if (roomInteractiveMenu is null)
                 Log.Error($"seat '{_playerName}' timed out but sits at no table");
             else
                 roomInteractiveMenu.fold();
+            changeUIVisibility(false);
         }
         else
         {

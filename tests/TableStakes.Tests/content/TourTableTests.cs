@@ -12,7 +12,16 @@ namespace TableStakes.Tests.Content;
 // Plays the tour's script headless with the tour's seed and looks at the table at the moments the tour saves it.
 public sealed class TourTableTests
 {
-    private sealed record Moment(int Round, int Bets, bool PotChip, bool TurnRunning, int CardsLanded, int FaceUpCards, int RewardChips, int Seats);
+    private sealed record Moment(int Round, int Bets, bool PotChip, bool TurnRunning, int CardsLanded, int FaceUpCards, int RewardChips, int Seats)
+    {
+        public bool SitPanelOpen { get; init; }
+        public string Stake { get; init; } = "";
+        public PlayerStatus? Human { get; init; }
+        public bool HumansTurn { get; init; }
+        public bool PanelOpen { get; init; }
+        public bool Showdown { get; init; }
+        public int ProfileChips { get; init; }
+    }
 
     private static Dictionary<string, Moment> PlayTour()
     {
@@ -47,7 +56,16 @@ public sealed class TourTableTests
             landed,
             faceUp,
             world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length,
-            seats.Count);
+            seats.Count)
+        {
+            SitPanelOpen = table.enterGameUI is { activeSelf: true },
+            Stake = world.Find(gameRoomInteractive.StakeInput)?.GetComponent<InputField>()?.text ?? "",
+            Human = table.mainPlayer?.PlayerStatus,
+            HumansTurn = table.mainPlayer?.PMechanics is { IsTurnRunning: true },
+            PanelOpen = world.Find("Bop")?.GetComponent<Button>() is { } bop && bop.IsInteractable(),
+            Showdown = table.IsShowdown,
+            ProfileChips = table.ds?.Userchip ?? -1,
+        };
     }
 
     [Fact]
@@ -68,5 +86,31 @@ public sealed class TourTableTests
         Assert.Equal(5, showdown.CardsLanded);
         Assert.True(showdown.FaceUpCards >= 4, $"the hands are not shown: {showdown}");
         Assert.True(showdown.RewardChips >= 1, $"the pot is not on its way to a winner: {showdown}");
+    }
+
+    [Fact]
+    public void The_tour_sits_the_player_down_plays_a_turn_reaches_a_showdown_and_stands_up()
+    {
+        var moments = PlayTour();
+
+        var sit = moments["06-table-sit.png"];
+        Assert.True(sit.SitPanelOpen);
+        Assert.Equal("10000$", sit.Stake);
+        Assert.Null(sit.Human);
+
+        var turn = moments["07-table-your-turn.png"];
+        Assert.False(turn.SitPanelOpen);
+        Assert.True(turn.HumansTurn && turn.PanelOpen, $"not the player's turn: {turn}");
+        Assert.Equal(10000, turn.ProfileChips);
+
+        var showdown = moments["08-table-your-showdown.png"];
+        Assert.True(showdown.Showdown, $"not a showdown: {showdown}");
+        Assert.NotNull(showdown.Human);
+        Assert.NotEqual(PlayerStatus.FOLD, showdown.Human);
+        Assert.True(showdown.FaceUpCards >= 4, $"the hands are not shown: {showdown}");
+
+        var stood = moments["09-table-stood-up.png"];
+        Assert.Null(stood.Human);
+        Assert.True(stood.ProfileChips > 0);
     }
 }

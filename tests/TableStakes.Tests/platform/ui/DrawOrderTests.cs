@@ -34,6 +34,32 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void A_control_moved_far_along_the_depth_axis_is_out_of_view_until_it_comes_back()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var (button, clicks) = ui.CountingButton("Leave", canvas, 100, 100);
+        var label = ui.Object("Label", button).AddComponent<Text>();
+        var graphics = new List<Graphic>();
+        var p = button.transform.position;
+
+        button.transform.position = new Vector3(p.x, p.y, -10000000f);
+        canvas.GetGraphicsInDrawOrder(graphics);
+        ui.ClickFrames(new Vector2(100, 100));
+
+        Assert.Empty(graphics);
+        Assert.Equal(0, clicks());
+        Assert.Null(ui.Events.TopmostAt(new Vector2(100, 100)));
+
+        button.transform.position = new Vector3(p.x, p.y, 0f);
+        canvas.GetGraphicsInDrawOrder(graphics);
+        ui.ClickFrames(new Vector2(100, 100));
+
+        Assert.Equal(new Graphic[] { button.GetComponent<Image>()!, label }, graphics);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void A_sprite_renderer_measures_its_sprite_in_world_units_with_every_scale()
     {
         using var ui = new UiFixture();

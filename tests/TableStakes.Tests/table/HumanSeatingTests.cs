@@ -1,0 +1,357 @@
+using TableStakes.Content.Scenes;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Profile;
+using TableStakes.Seat;
+using TableStakes.Table;
+
+namespace TableStakes.Tests.Table;
+
+public sealed class HumanSeatingTests
+{
+    // Tier, profile chips and slider position, and the stake the field must show.
+    [Theory]
+    [InlineData(1, 30000, 50, "25000$")]
+    [InlineData(1, 30000, 100, "30000$")]
+    [InlineData(1, 20000, 0, "20000$")]
+    [InlineData(1, 20000, 100, "20000$")]
+    [InlineData(0, 0, 0, "0$")]
+    [InlineData(0, 0, 100, "0$")]
+    [InlineData(0, 5000, 50, "2500$")]
+    [InlineData(0, 50000, 100, "20000$")]
+    [InlineData(2, 100000, 100, "80000$")]
+    [InlineData(3, 1000000, 30, "104000$")]
+    public void The_stake_follows_the_slider_within_the_room_and_the_profile(int tier, int chips, int slider, string shown)
+    {
+        using var table = new HumanTable(tier, chips);
+        Assert.True(table.OpenChair(0));
+
+        table.Host.SetSlider(gameRoomInteractive.StakeSlider, slider);
+
+        Assert.Equal(shown, table.StakeText);
+    }
+
+    [Fact]
+    public void The_panel_opens_with_a_valid_stake_even_after_an_earlier_sitting_left_another_in_the_field()
+    {
+        using var table = new HumanTable(tier: 1, chips: 30000);
+        Assert.True(table.OpenChair(2));
+        Assert.Equal("20000$", table.StakeText);
+        table.Host.SetSlider(gameRoomInteractive.StakeSlider, 100);
+        Assert.True(table.Host.Click(TablePanels.CancelSit));
+        Assert.False(table.Table.enterGameUI!.activeSelf);
+
+        // The field still says 30000$ from before; the profile has since been spent down.
+        using (table.World.Enter())
+            table.Store.Userchip = 24000;
+        Assert.True(table.OpenChair(2));
+
+        Assert.Equal("20000$", table.StakeText);
+        Assert.Equal(0f, table.Component<Slider>(gameRoomInteractive.StakeSlider).value);
+    }
+
+    [Theory]
+    [InlineData(1, 19999, false)]
+    [InlineData(1, 20000, true)]
+    [InlineData(2, 39999, false)]
+    [InlineData(0, 0, true)]
+    public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum(int tier, int chips, bool offered)
+    {
+        using var table = new HumanTable(tier, chips);
+
+        Assert.Equal(offered, table.OpenChair(5));
+    }
+
+    // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000.
+    [Theory]
+    [InlineData("abc", false)]
+    [InlineData("", false)]
+    [InlineData("25000.5$", false)]
+    [InlineData("19999$", false)]
+    [InlineData("30001$", false)]
+    [InlineData("-25000", false)]
+    [InlineData("99999999999999$", false)]
+    [InlineData("25000", true)]
+    [InlineData("30000$ and then some", true)]
+    [InlineData("20000$", true)]
+    public void A_typed_stake_outside_the_limits_is_refused_and_the_field_shows_a_valid_one_again(string typed, bool seated)
+    {
+        using var table = new HumanTable(tier: 1, chips: 30000);
+        Assert.True(table.OpenChair(3));
+        var field = table.Component<InputField>(gameRoomInteractive.StakeInput);
+        using (table.World.Enter())
+            field.text = typed;
+
+        table.Host.Click(gameRoomInteractive.ConfirmSit);
+
+        if (seated)
+        {
+            var stake = int.Parse(typed.Split('$')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.NotNull(table.Human);
+            Assert.Equal(stake, table.Human!.Currency);
+            Assert.Equal(30000 - stake, table.Store.Userchip);
+            return;
+        }
+        Assert.Null(table.Human);
+        Assert.Equal(30000, table.Store.Userchip);
+        Assert.True(table.Table.enterGameUI!.activeSelf);
+        Assert.Equal("20000$", table.StakeText);
+    }
+
+    [Fact]
+    public void Sitting_down_takes_the_stake_from_the_saved_profile_and_shows_the_way_out()
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000);
+        Assert.False(table.Host.Click(GameroomScene.LeaveTable));
+
+        var human = table.SitDown(chair: 4, slider: 25);
+
+        Assert.NotNull(human);
+        Assert.Equal(4, human!.Index);
+        Assert.Equal(5000, human.Currency);
+        Assert.Equal(PlayerStatus.FOLD, human.PlayerStatus);
+        Assert.Equal("Player", human.Name);
+        Assert.True(table.HumanSeat!.IsPlayer);
+        Assert.Equal(15000, table.Store.Userchip);
+        Assert.Equal(15000, table.World.Prefs.GetInt("Playercash", -1));
+        Assert.False(table.Table.tableChairs[4].gameObject.activeSelf);
+        Assert.False(table.Table.enterGameUI!.activeSelf);
+        Assert.Equal(0f, table.World.Find(GameroomScene.LeaveTable)!.transform.position.z);
+    }
+
+    [Fact]
+    public void The_human_holds_one_chair_at_a_time()
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000);
+        table.SitDown(chair: 1, slider: 10);
+
+        Assert.False(table.OpenChair(6));
+        using (table.World.Enter())
+        {
+            table.Table.sitTable(6);
+            table.Table.approveSit(6);
+        }
+
+        Assert.False(table.Table.enterGameUI!.activeSelf);
+        Assert.Null(inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, 6));
+        Assert.Equal(1, inGamePlayers.getUserCount(table.Table.gamePlayers));
+        Assert.Equal(18000, table.Store.Userchip);
+    }
+
+    [Fact]
+    public void Sitting_next_to_one_bot_starts_a_hand_at_once_and_next_to_two_waits_for_the_next()
+    {
+        using var alone = new HumanTable();
+        alone.Bot(chair: 2, money: 5000);
+
+        alone.SitDown(chair: 0);
+
+        Assert.True(alone.Table.IsHandRunning);
+        Assert.Equal(2, alone.HumanSeat!.MyCardInfos.Count);
+        Assert.NotEqual(PlayerStatus.FOLD, alone.Human!.PlayerStatus);
+
+        using var busy = new HumanTable();
+        busy.Bot(chair: 2, money: 5000);
+        busy.Bot(chair: 5, money: 5000);
+        using (busy.World.Enter())
+            busy.Table.StartHand();
+        Assert.True(busy.Table.IsHandRunning);
+
+        busy.SitDown(chair: 0);
+
+        Assert.Equal(PlayerStatus.FOLD, busy.Human!.PlayerStatus);
+        Assert.Empty(busy.HumanSeat!.MyCardInfos);
+        var hands = busy.Table.HandsPlayed;
+        Assert.True(busy.Host.RunUntil(() => busy.Table.HandsPlayed > hands && busy.Table.IsHandRunning, 300));
+        Assert.Equal(2, busy.HumanSeat!.MyCardInfos.Count);
+    }
+
+    [Fact]
+    public void A_human_who_brings_less_than_the_issue_price_next_to_one_bot_is_dropped_at_once_and_the_chair_offered_again()
+    {
+        using var table = new HumanTable(tier: 0, chips: 5000);
+        table.Bot(chair: 3, money: 5000);
+
+        // A tier 0 slider at 1 gives 50 chips, fewer than the room's 100.
+        table.SitDown(chair: 0, slider: 1);
+
+        Assert.Null(table.Human);
+        Assert.Equal(4950, table.Store.Userchip);
+        Assert.True(table.Table.tableChairs[0].gameObject.activeSelf);
+        Assert.True(table.OpenChair(0));
+    }
+
+    [Fact]
+    public void Standing_up_returns_the_humans_chips_once_and_leaves_the_bots_playing_with_theirs()
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000, rosterBots: 3);
+        var bots = inGamePlayers.getUserCount(table.Table.gamePlayers);
+        Assert.True(bots >= 2, "the roster seated bots");
+        var free = Enumerable.Range(0, 8).First(c => inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, c) is null);
+        var books = table.Books();
+        table.SitDown(free, slider: 50);
+        Assert.Equal(books, table.Books());
+        Assert.Equal(10000, table.Human!.Currency);
+
+        Assert.True(table.Host.Click(GameroomScene.LeaveTable));
+
+        Assert.Null(table.Human);
+        Assert.Equal(bots, inGamePlayers.getUserCount(table.Table.gamePlayers));
+        // The bots still seated keep their rows in use, holding nothing until they leave.
+        for (var node = table.Table.gamePlayers; node is not null; node = node.nextPlayer)
+            Assert.Equal((BotRoster.InUse, "0"), RowOf(table.Store, node.Name));
+        // The human waited for the next hand, so exactly the stake came back.
+        Assert.Equal(20000, table.Store.Userchip);
+        Assert.Equal(books, table.Books());
+        Assert.NotEqual(0f, table.World.Find(GameroomScene.LeaveTable)!.transform.position.z);
+        Assert.True(table.OpenChair(free));
+        Assert.True(table.Host.Click(TablePanels.CancelSit));
+
+        // Then leaving the room settles the bots, once each.
+        table.Host.RunFor(30);
+        var total = table.Books();
+        Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
+        table.Host.RunFrames(1);
+
+        Assert.Equal("Entry", table.World.ActiveScene.name);
+        Assert.Equal(total, table.Books());
+        for (var row = 0; row < BotRoster.Rows; row++)
+            Assert.Equal(BotRoster.Free, table.Store.bots[row, BotRoster.InUseColumn]);
+    }
+
+    [Fact]
+    public void Leaving_the_room_while_seated_credits_the_profile_and_every_bot_once()
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000, rosterBots: 4);
+        var free = Enumerable.Range(0, 8).First(c => inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, c) is null);
+        var books = table.Books();
+        table.SitDown(free, slider: 100);
+        table.Host.RunFor(40);
+        var midway = table.Books();
+        Assert.Equal(books - table.Table.LostToRemainders, midway);
+
+        Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
+        table.Host.RunFrames(2);
+
+        Assert.Equal("Entry", table.World.ActiveScene.name);
+        // Only what lay in the middle of an unfinished hand goes with the table.
+        Assert.True(table.Books() <= midway);
+        for (var row = 0; row < BotRoster.Rows; row++)
+            Assert.Equal(BotRoster.Free, table.Store.bots[row, BotRoster.InUseColumn]);
+        Assert.Equal(0, table.Host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void Leaving_on_ones_own_turn_goes_on_exactly_as_a_fold_would(int seed)
+    {
+        // Two tables dealt alike: at the human's turn one folds and the other leaves.
+        using var folding = ThreeSeats(seed);
+        using var leaving = ThreeSeats(seed);
+        Assert.True(folding.RunUntilHumansTurn(300));
+        Assert.True(leaving.RunUntilHumansTurn(300));
+        Assert.Equal(Ring(folding), Ring(leaving));
+
+        Assert.True(folding.Host.Click("Fold"));
+        Assert.True(leaving.Host.Click(GameroomScene.LeaveTable));
+
+        Assert.Null(leaving.Table.mainPlayer);
+        Assert.Equal(folding.Table.currentPlayer?.Index, leaving.Table.currentPlayer?.Index);
+        Assert.Equal(folding.Table.RoundCounter, leaving.Table.RoundCounter);
+        Assert.Equal(folding.Table.IsHandRunning, leaving.Table.IsHandRunning);
+        Assert.Equal(Ring(folding).Where(s => !s.StartsWith("0:", StringComparison.Ordinal)), Ring(leaving));
+        // The hand plays out and the next one starts, with no turn left hanging.
+        var hands = leaving.Table.HandsPlayed;
+        Assert.True(leaving.Host.RunUntil(() => leaving.Table.HandsPlayed > hands, 300));
+        Assert.Equal(0, leaving.Host.Log.ErrorCount);
+    }
+
+    // Standing up once the showdown has named the human a winner: before the pot leaves the middle, and while it flies.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(2.3)]
+    public void A_winner_who_stands_up_before_the_pot_arrives_takes_it_to_the_profile(double afterSeconds)
+    {
+        using var table = new HumanTable(chips: 20000);
+        table.Bot(chair: 4, money: 20000);
+        table.SitDown(chair: 0, slider: 50);
+        var won = false;
+        table.Table.WinnersChosen += winners => won |= winners.Any(w => ReferenceEquals(w, table.Table.mainPlayer));
+        var books = table.Books();
+
+        // The human raises the least it can every turn (or calls) until a showdown with chips in the pot goes their way.
+        while (!won || PotAndRewards(table) == 0)
+        {
+            won = false;
+            Assert.True(table.Host.RunUntil(() => won || table.HumanSeat is { IsTurnRunning: true }, 300));
+            if (won)
+                continue;
+            table.Host.PressKey(table.Usable("Bid") ? KeyCode.F3 : KeyCode.F2);
+        }
+        table.Host.RunFor(afterSeconds);
+        var owed = table.Human!.Currency + PotAndRewards(table);
+        var profile = table.Store.Userchip;
+
+        Assert.True(table.Host.Click(GameroomScene.LeaveTable));
+        table.Host.RunFor(5);
+
+        Assert.Equal(profile + owed, table.Store.Userchip);
+        Assert.Equal(books - table.Table.LostToRemainders, table.Books());
+        Assert.Equal(0, table.Host.Log.ErrorCount);
+    }
+
+    private static long PotAndRewards(HumanTable table) =>
+        table.World.Objects.Select(o => o.GetComponent<chipMechanics>()).OfType<chipMechanics>()
+            .Where(c => !c.IsSpent && !c.gameObject.IsDestroyed).Sum(c => (long)c.ChipAmount);
+
+    private static HumanTable ThreeSeats(int seed)
+    {
+        var table = new HumanTable(seed: seed);
+        table.Bot(chair: 2, money: 5000);
+        table.Bot(chair: 5, money: 5000);
+        using (table.World.Enter())
+            table.Table.StartHand();
+        table.SitDown(chair: 0);
+        return table;
+    }
+
+    [Fact]
+    public void A_human_who_leaves_heads_up_on_their_turn_hands_the_pot_to_the_bot()
+    {
+        using var table = new HumanTable(chips: 20000);
+        var bot = table.Bot(chair: 2, money: 5000);
+        table.SitDown(chair: 0, slider: 50);
+        Assert.True(table.RunUntilHumansTurn());
+        var books = table.Books();
+
+        Assert.True(table.Host.Click(GameroomScene.LeaveTable));
+        table.Host.RunFor(20);
+
+        Assert.False(table.Table.IsHandRunning);
+        Assert.Equal(1, inGamePlayers.getUserCount(table.Table.gamePlayers));
+        Assert.Equal(books, table.Books());
+        Assert.True(bot.Currency >= 5000);
+        Assert.Equal(0, table.Host.Log.ErrorCount);
+    }
+
+    // Each seat in ring order: chair, status, chips and what it has put in.
+    private static List<string> Ring(HumanTable t)
+    {
+        var seats = new List<string>();
+        for (var n = t.Table.gamePlayers; n is not null; n = n.nextPlayer)
+            seats.Add($"{n.Index}:{n.PlayerStatus}:{n.Currency}:{n.PMechanics?.SpendedCurrency}");
+        return seats;
+    }
+
+    private static (string InUse, string Money) RowOf(Datasecured store, string name)
+    {
+        for (var row = 0; row < BotRoster.Rows; row++)
+        {
+            if (store.bots[row, BotRoster.NameColumn] == name)
+                return (store.bots[row, BotRoster.InUseColumn]!, store.bots[row, BotRoster.MoneyColumn]!);
+        }
+        throw new InvalidOperationException($"no roster row for {name}");
+    }
+}
