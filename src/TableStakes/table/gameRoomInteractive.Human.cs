@@ -85,19 +85,11 @@ public sealed partial class gameRoomInteractive
             onEnterChipValueChanged();
             return;
         }
-        var placed = inGamePlayers.addNewUser(gamePlayers, chairIndex, ds.Username ?? "", stake, ds.UserPPIndex);
-        var node = placed[0];
-        var chair = tableChairs[chairIndex];
-        var seat = Instantiate(playerSeatTemplate, chair.parent);
-        seat.transform.position = chair.position;
-        node.Player = seat;
-        node.PlayerStatus = PlayerStatus.FOLD;
+        var node = PlaceSeat(chairIndex, playerSeatTemplate, ds.Username ?? "", stake, ds.UserPPIndex);
         if (node.PMechanics is { } mechanics)
             mechanics.IsPlayer = true;
         mainPlayer = node;
         departedPlayer = null;
-        chair.gameObject.SetActive(false);
-        gamePlayers = placed[1];
         ds.Userchip -= stake;
         ds.Serialize();
         enterGameUI?.SetActive(false);

@@ -32,10 +32,7 @@ public sealed partial class gameRoomInteractive
         SeatBot(free[Random.Range(0, free.Count)], bot.Name, bot.Currency, bot.PPIndex);
     }
 
-    /// <summary>
-    /// Seats a bot on the chair: a node next to the nearest chair, a seat object from the bot template under the
-    /// chair's parent at the chair's position, status FOLD until the next hand, and the chair hidden.
-    /// </summary>
+    /// <summary>Seats a bot on the chair, waiting as FOLD for the next hand; none when the chair is taken or missing.</summary>
     public inGamePlayers? SeatBot(int chair, string name, int currency, int ppIndex = 0)
     {
         if ((uint)chair >= (uint)tableChairs.Length || botSeatTemplate is null)
@@ -48,10 +45,19 @@ public sealed partial class gameRoomInteractive
             Log.Error($"bot '{name}' cannot sit on chair {chair}: it is taken");
             return null;
         }
+        return PlaceSeat(chair, botSeatTemplate, name, currency, ppIndex);
+    }
+
+    /// <summary>
+    /// A node next to the nearest chair, a seat object from the template under the chair's parent at the chair's
+    /// position, status FOLD until the next hand, and the chair hidden.
+    /// </summary>
+    private inGamePlayers PlaceSeat(int chair, Template template, string name, int currency, int ppIndex)
+    {
         var placed = inGamePlayers.addNewUser(gamePlayers, chair, name, currency, ppIndex);
         var node = placed[0];
         var chairRect = tableChairs[chair];
-        var seat = Instantiate(botSeatTemplate, chairRect.parent);
+        var seat = Instantiate(template, chairRect.parent);
         seat.transform.position = chairRect.position;
         node.Player = seat;
         node.PlayerStatus = PlayerStatus.FOLD;
