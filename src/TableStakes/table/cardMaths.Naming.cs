@@ -7,6 +7,7 @@ public static partial class cardMaths
 {
     private const int FewestKnownCards = 2;
     private const int MostKnownCards = CommunityCards + 2;
+    private const int RunLength = 5;
 
     /// <summary>
     /// The category of the hand that 2 to 7 known cards make by this game's ranking: the evaluator's score, with a
@@ -26,7 +27,7 @@ public static partial class cardMaths
     /// <summary>Whether cards that score 800 do so as a one-suit straight rather than as a full house.</summary>
     internal static bool IsOneSuitStraight(ReadOnlySpan<playerCard> cards)
     {
-        if (cards.Length < CommunityCards)
+        if (cards.Length < RunLength)
             return false;
         var facts = default(HandFacts);
         foreach (var card in cards)
