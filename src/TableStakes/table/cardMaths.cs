@@ -7,7 +7,7 @@ namespace TableStakes.Table;
 /// The showdown judge, with the game's own ranking: a straight above a flush, a one-suit straight scored as a full
 /// house, the full house seen only in the two highest groups, and ties broken only by two ranks from the hole cards.
 /// </summary>
-public static class cardMaths
+public static partial class cardMaths
 {
     private const int CommunityCards = 5;
     private const int HighestRank = 12;

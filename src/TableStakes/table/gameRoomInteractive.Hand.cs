@@ -57,6 +57,7 @@ public sealed partial class gameRoomInteractive
             takeAnotherCard();
             node.PMechanics?.giveCard(inGameCards[^1]);
         }
+        holeCardsDealt = inGameCards.Count;
     }
 
     /// <summary>Sends every chip of the open round to the pot; the first becomes the pot chip when there is none yet.</summary>
@@ -148,6 +149,7 @@ public sealed partial class gameRoomInteractive
         roundCounter = 0;
         cardCounter = 0;
         inGameCards.Clear();
+        holeCardsDealt = 0;
         tableCurrentPrice = 0;
         for (var i = 0; i < tableChairs.Length; i++)
         {

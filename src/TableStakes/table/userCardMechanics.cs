@@ -23,12 +23,16 @@ public sealed class userCardMechanics : Behaviour
 
     private int _cardIndex;
     private playerCard? card;
+    private bool faceUp;
 
     /// <summary>The card's position in the seat's hand, 0 or 1.</summary>
     public int CardIndex => _cardIndex;
 
     /// <summary>The card held, if any.</summary>
     public playerCard? Card => card;
+
+    /// <summary>Whether the face shows: from halfway through the turning until the card is reset.</summary>
+    public bool IsFaceUp => faceUp;
 
     /// <summary>
     /// The turning of a hole card, shared by every hole card: "Back" at rest, "Show" squeezes the card to its edge and
@@ -83,6 +87,7 @@ public sealed class userCardMechanics : Behaviour
     /// <summary>Makes the labels opaque and puts the face over the back.</summary>
     public void changeCardSprite()
     {
+        faceUp = true;
         foreach (var label in GetComponentsInChildren<Text>(includeInactive: true))
             label.color = label.color.WithAlpha(1f);
         var suit = card?.CardTypeIndex ?? -1;
@@ -93,6 +98,7 @@ public sealed class userCardMechanics : Behaviour
     /// <summary>Hides the labels, shows the back again and turns the animator back.</summary>
     public void resetCard()
     {
+        faceUp = false;
         foreach (var label in GetComponentsInChildren<Text>(includeInactive: true))
             label.color = label.color.WithAlpha(0f);
         if (GetComponent<Image>() is { } image)

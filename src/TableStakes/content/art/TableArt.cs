@@ -71,6 +71,11 @@ public sealed class TableArt
     })
     { border = SpriteBorder.All(18) };
 
+    /// <summary>The bar behind the ranking row of the human's hand: gold with a lighter rim, sliced.</summary>
+    public Sprite RankingHighlight { get; } = new("ranking-highlight", 48, 24, c =>
+        Paint.RoundedRect(c, new Rect(1, 1, 46, 22), 9, Palette.Gold, Palette.GoldLight, 1.2f))
+    { border = SpriteBorder.All(10) };
+
     /// <summary>A gold arrow pointing left, for the way back.</summary>
     public Sprite BackArrow { get; } = new("arrow-back", 32, 32, c =>
     {

@@ -137,6 +137,8 @@ public static class GameroomScene
         }
         TablePanels.BuildLeaveControls(world, root, controller);
         controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
+        HandPanels.BuildRankingPanel(world, root, controller);
+        HandPanels.BuildWinnerBanner(world, root, controller);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
         var botManager = new aiManager(world);

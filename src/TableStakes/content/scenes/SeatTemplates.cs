@@ -1,6 +1,7 @@
 using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -17,6 +18,11 @@ public static class SeatTemplates
     public const string Picture = "Picture";
     public const string CardPrefix = "Card ";
     public const string RankLabel = "Rank";
+    public const string HandPill = "Hand Pill";
+    public const string HandLabel = "Hand";
+
+    /// <summary>The size of the hand's name under the plate.</summary>
+    public const int HandFontSize = 14;
 
     /// <summary>A bot's turn: it decides at a random moment within it, so a shorter turn keeps the table moving.</summary>
     public const float BotTurnSeconds = 10f;
@@ -61,6 +67,14 @@ public static class SeatTemplates
         var timer = UiBuild.Text(world, root, TimerLabel, "", -36, 20, 28, 28, 14, Palette.Cream, style: FontStyle.Bold);
         timer.wrap = false;
 
+        // The hand's name hangs just under the plate, in the dark pill the chip amounts use, hidden until there is a hand.
+        var pillSize = new Vector2(WidestHandName() + SeatHandLabel.PillPadding, 20);
+        var pill = UiBuild.Image(world, root, HandPill, 6, -47, pillSize.x, pillSize.y, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
+        pill.raycastTarget = false;
+        var hand = UiBuild.Text(world, pill.transform, HandLabel, "", 0, 0, pillSize.x, pillSize.y, HandFontSize, Palette.Cream, style: FontStyle.Bold);
+        hand.wrap = false;
+        pill.gameObject.SetActive(false);
+
         var collider = seat.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(size.y, size.y);
 
@@ -72,7 +86,23 @@ public static class SeatTemplates
         mechanics.myCards = holeCards;
         mechanics.userProfileCollection = [.. pictures.All];
         mechanics._timer = human ? PlayerTurnSeconds : BotTurnSeconds;
+        var handLabel = seat.AddComponent<SeatHandLabel>();
+        handLabel.seat = mechanics;
+        handLabel.label = hand;
+        handLabel.pill = pill;
         return seat;
+    }
+
+    // The template's pill is as wide as the longest name in either language, so the layout holds for every hand.
+    private static float WidestHandName()
+    {
+        var widest = 0f;
+        foreach (var category in Enum.GetValues<HandCategory>())
+        {
+            foreach (var language in (int[])[LanguagePreference.English, LanguagePreference.Turkish])
+                widest = Math.Max(widest, LabelFit.BoldWidth(HandNames.Name(category, language), HandFontSize));
+        }
+        return widest;
     }
 
     private static GameObject HoleCard(World world, Transform parent, int k, CardArt cards)

@@ -151,6 +151,49 @@ public sealed class GameroomSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_hand_names_the_ranking_and_the_winner_line_stay_clear_of_the_cards_seats_panels_and_buttons()
+    {
+        _host.RunFrames(1);
+        var screen = new Rect(-640, -360, 1280, 720);
+        var ppu = World.MainCamera!.PixelsPerUnit;
+        var others = GameroomLayout.CardSlots.Select((s, k) => ("slot " + k, Rect.FromCenter(new Vector2(s.x, s.y) * ppu, new Vector2(CardArt.Width, CardArt.Height)))).ToList();
+        others.Add(("deck", Rect.FromCenter(new Vector2(GameroomLayout.Deck.x, GameroomLayout.Deck.y) * ppu, new Vector2(CardArt.Width + 14, CardArt.Height + 16))));
+        others.Add(("pot", Rect.FromCenter(GameroomLayout.PotSpot, GameroomLayout.ChipSize + new Vector2(144, 0))));
+        others.Add(("lobby", RectOf(Find(GameroomScene.LeaveRoom))));
+        others.Add(("stand up", RectOf(Find(GameroomScene.LeaveTable))));
+        others.Add(("action panel", RectOf(Find(TablePanels.ActionPanelName))));
+        var words = new List<(string, Rect)>
+        {
+            ("ranking", RectOf(Find(HandPanels.RankingPanelName))),
+            ("winner line", RectOf(Find(HandPanels.WinnerBannerName))),
+        };
+        for (var i = 0; i < 8; i++)
+        {
+            var area = Find(GameroomScene.SeatAreaPrefix + i).transform;
+            var seat = World.Instantiate(i == 0 ? SeatTemplates.Human : SeatTemplates.Bot, area);
+            ((RectTransform)seat.transform).anchoredPosition = GameroomLayout.Chairs[i];
+            // The pill is laid out as wide as the longest name; the seat's own bounds take it in.
+            words.Add(("hand name " + i, RectOf(seat.transform.Find(SeatTemplates.HandPill)!.gameObject)));
+            others.Add(("seat " + i, Bounds(seat)));
+        }
+
+        foreach (var (name, rect) in words)
+        {
+            Assert.True(rect.x >= screen.x && rect.xMax <= screen.xMax && rect.y >= screen.y && rect.yMax <= screen.yMax, $"{name} {rect} leaves the screen");
+            foreach (var (other, otherRect) in others)
+            {
+                if (other != "seat " + name.Replace("hand name ", "", StringComparison.Ordinal))
+                    Assert.False(rect.Overlaps(otherRect), $"{name} {rect} overlaps {other} {otherRect}");
+            }
+        }
+        for (var a = 0; a < words.Count; a++)
+        {
+            for (var b = a + 1; b < words.Count; b++)
+                Assert.False(words[a].Item2.Overlaps(words[b].Item2), $"{words[a].Item1} overlaps {words[b].Item1}");
+        }
+    }
+
     // The drawn extent of an object and its children.
     private static Rect Bounds(GameObject o)
     {
