@@ -33,6 +33,27 @@ internal static class Program
             }
         }
 
+        // A tour plays the game with a profile of its own, so the player's profile is never touched and every tour
+        // starts from the same place; --data-dir still chooses the folder.
+        string? tourFolder = null;
+        if (options.TourDir is not null && options.DataDir is null)
+        {
+            tourFolder = Path.Combine(Path.GetTempPath(), "tablestakes-tour-" + Guid.NewGuid().ToString("N"));
+            options = options with { DataDir = Path.Combine(tourFolder, "data") };
+        }
+        try
+        {
+            return Play(options);
+        }
+        finally
+        {
+            if (tourFolder is not null)
+                DeleteQuietly(tourFolder);
+        }
+    }
+
+    private static int Play(GameOptions options)
+    {
         World world;
         try
         {
@@ -77,6 +98,18 @@ internal static class Program
                     Console.Error.WriteLine($"The log is at {logFile}");
                 return 1;
             }
+        }
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary folder is left for the system to clear.
         }
     }
 

@@ -41,8 +41,17 @@ public sealed class TourSmokeTests
             {
                 start.FileName = "dotnet";
             }
-            foreach (var arg in new[] { game, "--tour", tour, "--data-dir", data })
+            foreach (var arg in new[] { game, "--tour", tour })
                 start.ArgumentList.Add(arg);
+            // The muted run is given no data folder: it must play on a profile of its own, never the player's.
+            var home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
+            start.Environment["HOME"] = home;
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+            if (!mute)
+            {
+                start.ArgumentList.Add("--data-dir");
+                start.ArgumentList.Add(data);
+            }
             if (mute)
                 start.ArgumentList.Add("--mute");
 
@@ -63,6 +72,7 @@ public sealed class TourSmokeTests
             }
             var log = await stdout + await stderr;
             Assert.True(process.ExitCode == 0, $"the tour exited with {process.ExitCode}:\n{log}");
+            Assert.Empty(Directory.EnumerateFileSystemEntries(home, "TableStakes*", SearchOption.AllDirectories));
             Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
             // Muted, no device is opened; otherwise the game says once whether it has sound.
             var soundLines = log.Split('\n').Count(l => l.Contains(" INFO ", StringComparison.Ordinal) &&
