@@ -178,7 +178,8 @@ public sealed partial class playerMechanics : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        if (!_startTurn)
+        // A closed table's seats have settled: the turn neither runs out nor gets decided.
+        if (!_startTurn || roomInteractiveMenu is { IsClosed: true })
             return;
         if (_tick > 0f && _tick > _decisionTick)
         {

@@ -20,7 +20,7 @@ public sealed partial class gameRoomInteractive
     /// <summary>Chips that went to nobody because a pot did not divide evenly among its winners.</summary>
     public long LostToRemainders => lostToRemainders;
 
-    /// <summary>Chips of pots that had no winner (every seat folded) and were destroyed.</summary>
+    /// <summary>Chips of pots that had no winner (nobody left in the hand) and were destroyed.</summary>
     public long LostUnclaimed => lostUnclaimed;
 
     /// <summary>Whether the hand's cards are face up and its pot is being judged and paid.</summary>
@@ -78,6 +78,8 @@ public sealed partial class gameRoomInteractive
         currentPlayer = null;
         gatherChips();
         yield return new WaitForSeconds(1.5f);
+        if (closed)
+            yield break;
 
         IsShowdown = true;
         for (var node = gamePlayers; node is not null; node = node.nextPlayer)
@@ -86,15 +88,19 @@ public sealed partial class gameRoomInteractive
                 node.PMechanics?.showMyCards();
         }
         yield return new WaitForSeconds(5f);
+        if (closed)
+            yield break;
 
         var winners = cardMaths.CalculateWinner(gamePlayers, [.. inGameCards]);
         WinnersChosen?.Invoke(winners);
         yield return new WaitForSeconds(2f);
+        if (closed)
+            yield break;
 
         payWinners(winners);
         yield return new WaitForSeconds(3f);
-
-        prepareNextHand();
+        if (!closed)
+            prepareNextHand();
     }
 
     /// <summary>Sends the pot to its winner, or one equal share to each winner; the remainder of the division goes to nobody.</summary>
@@ -106,8 +112,16 @@ public sealed partial class gameRoomInteractive
         PlaySfx(Playlistsettings.inGameSfx.CHIP_WINNER);
         if (winners.Length == 0)
         {
-            lostUnclaimed += pot.ChipAmount;
-            Log.Info($"a pot of {pot.ChipAmount} had no winner and went to nobody");
+            // Only a pot that nobody was left playing for goes unclaimed; one whose showdown failed is an error, not a figure.
+            if (AnySeatInHand())
+            {
+                Log.Error($"the showdown named no winner while seats were in the hand; a pot of {pot.ChipAmount} went to nobody");
+            }
+            else
+            {
+                lostUnclaimed += pot.ChipAmount;
+                Log.Info($"a pot of {pot.ChipAmount} had no winner and went to nobody");
+            }
             Destroy(pot.gameObject);
             return;
         }
@@ -136,6 +150,16 @@ public sealed partial class gameRoomInteractive
         Destroy(pot.gameObject);
     }
 
+    private bool AnySeatInHand()
+    {
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if (node.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY))
+                return true;
+        }
+        return false;
+    }
+
     private static RectTransform? SeatOf(inGamePlayers node) =>
         node.Player is { IsDestroyed: false } seat ? seat.transform as RectTransform : null;
 
@@ -160,6 +184,7 @@ public sealed partial class gameRoomInteractive
             card.GetComponent<TableCard>()?.resetPositions();
         handRunning = false;
         IsShowdown = false;
+        departedPlayers.Clear();
         handsPlayed++;
         gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
         if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) < 2)

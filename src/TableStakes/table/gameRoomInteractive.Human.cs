@@ -20,8 +20,9 @@ public sealed partial class gameRoomInteractive
     /// <summary>Objects shown only while the human sits (the action panel), moved in and out of view with the leave button.</summary>
     public GameObject[] seatedControls = [];
 
-    // The human who left this table's chair during the hand, in case the showdown already named them a winner.
-    private inGamePlayers? departedPlayer;
+    // The human's seats left during this hand, in case the showdown already named one of them a winner; the human
+    // may sit down again before the payout, so every one of them is kept until the next deal.
+    private readonly List<inGamePlayers> departedPlayers = [];
 
     /// <summary>The least the human may bring, and the least the profile must hold to be offered a seat.</summary>
     public int MinimumStake => tableSettings.PricesFor(tableHarderness).MinimumStake;
@@ -89,12 +90,13 @@ public sealed partial class gameRoomInteractive
         if (node.PMechanics is { } mechanics)
             mechanics.IsPlayer = true;
         mainPlayer = node;
-        departedPlayer = null;
         ds.Userchip -= stake;
         ds.Serialize();
         enterGameUI?.SetActive(false);
         ShowSeatedControls(true);
-        if (inGamePlayers.getUserCount(gamePlayers) != 2)
+        // A seat taken during a hand waits for the next deal: dealing now would reset the statuses and cards of the
+        // hand being played (as the bot ticker also knows).
+        if (handRunning || inGamePlayers.getUserCount(gamePlayers) != 2)
             return;
         gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
         if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) >= 2)
@@ -139,21 +141,22 @@ public sealed partial class gameRoomInteractive
             tableChairs[human.Index].gameObject.SetActive(true);
         gamePlayers = inGamePlayers.removeUser(gamePlayers, human);
         mainPlayer = null;
-        departedPlayer = handRunning ? human : null;
+        if (handRunning)
+            departedPlayers.Add(human);
         ShowSeatedControls(false);
     }
 
     /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile.</summary>
     private void PayAbsentWinner(inGamePlayers winner, int share)
     {
-        if (ReferenceEquals(winner, departedPlayer) && ds is not null)
+        if (departedPlayers.Contains(winner) && ds is not null)
         {
             ds.Userchip += share;
             ds.Serialize();
             Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
             return;
         }
-        lostUnclaimed += share;
+        // A fault, not one of the table's figures: the log says where the chips went.
         Log.Error($"winner on chair {winner.Index} has no seat; {share} chips went to nobody");
     }
 

@@ -13,6 +13,10 @@ public sealed partial class gameRoomInteractive
     public event Action<inGamePlayers, int>? SeatLeft;
 
     private readonly HashSet<inGamePlayers> settled = [];
+    private bool closed;
+
+    /// <summary>Whether every seat has settled for good (the room was left, the scene went or the game quit): the table plays no more.</summary>
+    public bool IsClosed => closed;
 
     /// <summary>Seats one bot on a random free chair, if a chair is free and the bot source has a bot for the room.</summary>
     public void addAiTicker()
@@ -101,6 +105,9 @@ public sealed partial class gameRoomInteractive
                 ReturnToRoster(node.Name, node.Currency);
         }
         ds?.Serialize();
+        // The scene goes at the end of the frame at the soonest; a deal, a decision or a payout before then would move
+        // chips the profile and the roster have already taken back.
+        closed = true;
     }
 
     protected internal override void OnApplicationQuit() => savePlayerProperties();

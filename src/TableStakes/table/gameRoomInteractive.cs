@@ -136,6 +136,8 @@ public sealed partial class gameRoomInteractive : Behaviour
 
     protected internal override void Update()
     {
+        if (closed)
+            return;
         if (_aiCheckTick > 0f)
         {
             _aiCheckTick -= Time.deltaTime;
@@ -159,7 +161,7 @@ public sealed partial class gameRoomInteractive : Behaviour
     /// <summary>Starts a hand once at least two seats can act: the starter moves one seat on and comes first, then the deal.</summary>
     public void StartHand()
     {
-        if (handRunning || gamePlayers is null)
+        if (closed || handRunning || gamePlayers is null)
             return;
         handRunning = true;
         currentPlayer = inGamePlayers.getNextRoundStarter(gamePlayers);

@@ -70,6 +70,34 @@ public sealed class ShowdownTests
         Assert.Empty(table.Chips());
     }
 
+    // Only a pot nobody was left playing for counts as unclaimed; chips lost through a failure are an error, not that figure.
+    [Theory]
+    [InlineData("everyone folded", 1000, 0)]
+    [InlineData("a seat still in the hand", 0, 1)]
+    [InlineData("a winner whose seat has gone", 0, 1)]
+    public void A_pot_counts_as_unclaimed_only_when_nobody_was_left_in_the_hand(string situation, long unclaimed, int errors)
+    {
+        using var table = Table();
+        table.RunFor(0.5);
+        foreach (var node in table.Ring())
+            node.PlayerStatus = situation == "everyone folded" ? PlayerStatus.FOLD : PlayerStatus.BOP;
+        Pot(table, 1000);
+        inGamePlayers[] winners = [];
+        if (situation == "a winner whose seat has gone")
+        {
+            winners = [table.Node(3)];
+            table.World.Destroy(winners[0].Player);
+            table.Host.Step();
+        }
+
+        table.Table.payWinners(winners);
+        table.Host.Step();
+
+        Assert.Equal(unclaimed, table.Table.LostUnclaimed);
+        Assert.Equal(errors, table.Log.ErrorCount);
+        Assert.Empty(table.Chips());
+    }
+
     [Fact]
     public void A_split_pots_shares_start_on_the_pot_chip_under_its_parent()
     {
