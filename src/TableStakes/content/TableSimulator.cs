@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.Storage;
+using TableStakes.Platform.UI;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -44,6 +46,7 @@ public static class TableSimulator
         var figures = new Figures();
         Datasecured store;
         long before;
+        int profileBefore;
         using (world.Enter())
         {
             // Simulated time runs ahead of the wall clock; a later run starts where the last one's clock stopped, so its
@@ -56,20 +59,52 @@ public static class TableSimulator
             }
             store = DataSecurity.Ensure(world);
             before = Books(store);
-            world.Prefs.SetInt("PageNumber", options.Tier);
-            world.Prefs.SetInt("PlayerNumber", options.Bots);
+            profileBefore = store.Userchip;
         }
-        output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots, seed {world.Random.Seed}, data folder {folder}");
+        output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}");
         output.Flush();
 
         var clock = Stopwatch.StartNew();
-        var table = OpenTable(host, figures);
+        gameRoomInteractive? table = null;
+        SimulatedHuman? human = null;
+        // Set while the player is away from the table after leaving the room, until it opens the table again.
+        double? backAt = null;
+        if (options.Human)
+        {
+            human = new SimulatedHuman(host, () =>
+            {
+                var left = LeaveRoom(host, table!, figures);
+                if (left)
+                {
+                    figures.Human.RoomExits++;
+                    table = null;
+                    backAt = world.Time.unscaledTime + 1 + 9 * world.Random.value;
+                }
+                return left;
+            }, figures.Human);
+        }
+        table = OpenTable(host, figures, human, options);
         var lastHands = 0;
         var idleSince = 0.0;
         var gaveUp = false;
-        while (figures.Hands + table.HandsPlayed < hands)
+        while (figures.Hands + (table?.HandsPlayed ?? 0) < hands)
         {
-            host.Step();
+            if (table is null)
+            {
+                // On the entry screen: a while later the table is opened again with the same room and bots.
+                host.Step();
+                if (world.Time.unscaledTime < backAt)
+                    continue;
+                backAt = null;
+                table = OpenTable(host, figures, human, options);
+                lastHands = 0;
+                idleSince = world.Time.unscaledTime;
+                continue;
+            }
+            if (human?.Act() != true)
+                host.Step();
+            if (table is null)
+                continue;
             if (table.IsHandRunning || table.HandsPlayed != lastHands)
             {
                 idleSince = world.Time.unscaledTime;
@@ -100,16 +135,18 @@ public static class TableSimulator
                 figures.Rewarded += Books(store) - held;
             }
             figures.Entries++;
-            table = OpenTable(host, figures);
+            table = OpenTable(host, figures, human, options);
             lastHands = 0;
             idleSince = world.Time.unscaledTime;
         }
         if (table is not null)
             CloseTable(host, table, figures, quit: true);
+        else
+            world.RunApplicationQuit();
         clock.Stop();
 
         var after = Books(store);
-        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight;
+        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + figures.LostWithHuman;
         var balanced = before + figures.Rewarded == after + lost;
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
@@ -121,20 +158,39 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"hands per second:      {(wall > 0 ? figures.Hands / wall : 0):F1}"));
         output.WriteLine(string.Create(c, $"bots seated / dropped: {figures.Seated} / {figures.Dropped}"));
         output.WriteLine(string.Create(c, $"re-entries:            {figures.Entries} (bot rewards {figures.Rewarded})"));
+        if (human is not null)
+        {
+            var h = figures.Human;
+            output.WriteLine(string.Create(c, $"human sittings:        {h.Sittings} ({h.SitsRefused} not taken, {h.StakesTyped} stakes typed)"));
+            output.WriteLine(string.Create(c, $"human stand-ups:       {h.StandUps}"));
+            output.WriteLine(string.Create(c, $"human room exits:      {h.RoomExits}"));
+            output.WriteLine(string.Create(c, $"human dropped:         {h.Drops}"));
+            output.WriteLine(string.Create(c, $"human hands seated:    {h.HandsSeated}"));
+            output.WriteLine(string.Create(c, $"human turns:           {h.Turns}"));
+            output.WriteLine(string.Create(c, $"human time-outs:       {h.TimeOuts}"));
+            output.WriteLine(string.Create(c, $"human clicks:          {h.Clicks} ({h.ClicksRefused} refused)"));
+        }
+        output.WriteLine(string.Create(c, $"profile chips:         {profileBefore} -> {store.Userchip}"));
         output.WriteLine(string.Create(c, $"chips before:          {before} (profile and roster)"));
         output.WriteLine(string.Create(c, $"chips after:           {after}"));
         output.WriteLine(string.Create(c, $"lost to split pots:    {figures.LostToRemainders}"));
         output.WriteLine(string.Create(c, $"lost, pots unclaimed:  {figures.LostUnclaimed}"));
         output.WriteLine(string.Create(c, $"lost, on the table:    {figures.InFlight}"));
+        if (human is not null)
+            output.WriteLine(string.Create(c, $"lost, human dropped:   {figures.LostWithHuman}"));
+        output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Rewarded - after - lost} chips unaccounted for"));
         output.Flush();
         return balanced ? 0 : 1;
     }
 
-    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures)
+    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options)
     {
         var world = host.World;
         using var scope = world.Enter();
+        // As the entry screen opens it: the room and the bots asked for, then the table scene.
+        world.Prefs.SetInt("PageNumber", options.Tier);
+        world.Prefs.SetInt("PlayerNumber", options.Bots);
         world.LoadSceneNow(GameroomScene.Name);
         var table = world.MainCamera!.GetComponent<gameRoomInteractive>()!;
         var source = table.botSource;
@@ -145,8 +201,41 @@ public static class TableSimulator
                 figures.Seated++;
             return bot;
         };
-        table.SeatLeft += (_, _) => figures.Dropped++;
+        table.SeatLeft += (node, chips) =>
+        {
+            // Raised before the table lets go of the human, so the human's node is still known here.
+            if (ReferenceEquals(node, table.mainPlayer))
+            {
+                figures.Human.Drops++;
+                figures.LostWithHuman += chips;
+            }
+            else
+            {
+                figures.Dropped++;
+            }
+        };
+        human?.Attach(table);
         return table;
+    }
+
+    /// <summary>The player clicks the room's way out; the chips on the table then are lost with it, and the table's figures are taken.</summary>
+    private static bool LeaveRoom(HeadlessHost host, gameRoomInteractive table, Figures figures)
+    {
+        var world = host.World;
+        // The click settles every seat at once; the scene goes at the end of the next frame.
+        if (host.Find(GameroomScene.LeaveRoom) is not { } control || EventSystem.For(world) is not { } events || !events.Click(control))
+        {
+            host.Step();
+            return false;
+        }
+        // The table stops as its seats settle, so what lies on it now is what goes with the scene.
+        using (world.Enter())
+            figures.InFlight += ChipsOnTable(world);
+        host.Step();
+        figures.Hands += table.HandsPlayed;
+        figures.LostToRemainders += table.LostToRemainders;
+        figures.LostUnclaimed += table.LostUnclaimed;
+        return true;
     }
 
     private static void CloseTable(HeadlessHost host, gameRoomInteractive table, Figures figures, bool quit)
@@ -155,10 +244,7 @@ public static class TableSimulator
         using (world.Enter())
         {
             // What lies in the middle of the table when it closes is lost with it.
-            figures.InFlight += world.Objects.Select(o => o.GetComponent<chipMechanics>())
-                .OfType<chipMechanics>()
-                .Where(c => !c.IsSpent && !c.gameObject.IsDestroyed)
-                .Sum(c => (long)c.ChipAmount);
+            figures.InFlight += ChipsOnTable(world);
             if (!quit)
                 table.savePlayerProperties();
         }
@@ -169,6 +255,12 @@ public static class TableSimulator
         if (quit)
             world.RunApplicationQuit();
     }
+
+    private static long ChipsOnTable(World world) =>
+        world.Objects.Select(o => o.GetComponent<chipMechanics>())
+            .OfType<chipMechanics>()
+            .Where(c => !c.IsSpent && !c.gameObject.IsDestroyed)
+            .Sum(c => (long)c.ChipAmount);
 
     private sealed class Figures
     {
@@ -181,6 +273,8 @@ public static class TableSimulator
         public long LostToRemainders;
         public long LostUnclaimed;
         public long InFlight;
+        public long LostWithHuman;
+        public HumanFigures Human { get; } = new();
     }
 
     /// <summary>The profile's chips and every roster row's money.</summary>

@@ -31,6 +31,50 @@ public sealed partial class SimulatorTests
             Assert.True(Figure(first, "hands played") > 0, first.ToString());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_run_with_the_scripted_player_balances_with_it_seated_playing_and_leaving_and_the_next_run_goes_on_from_its_money(int tier)
+    {
+        using var folder = new TempFolder();
+        var options = new GameOptions { Simulate = 40, Tier = tier, DataDir = folder.Data, Seed = 6, Human = true };
+
+        var first = new StringWriter();
+        Assert.Equal(0, TableSimulator.Run(options, first));
+        var second = new StringWriter();
+        Assert.Equal(0, TableSimulator.Run(options with { Seed = 7 }, second));
+
+        foreach (var run in new[] { first, second })
+        {
+            Assert.Contains("books balance: yes", run.ToString(), StringComparison.Ordinal);
+            Assert.True(Figure(run, "errors in the log") == 0, run.ToString());
+        }
+        Assert.True(Figure(first, "human sittings") > 0, first.ToString());
+        Assert.True(Figure(first, "human turns") > 0, first.ToString());
+        Assert.True(Figure(first, "human stand-ups") + Figure(first, "human room exits") > 0, first.ToString());
+        Assert.True(Figure(first, "human clicks") > Figure(first, "human turns"), first.ToString());
+        Assert.Equal(Figure(first, "chips after"), Figure(second, "chips before"));
+        Assert.Equal(Second(first, "profile chips"), Figure(second, "profile chips"));
+    }
+
+    [Fact]
+    public void A_run_with_the_scripted_player_replays_from_its_seed()
+    {
+        var outputs = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            using var folder = new TempFolder();
+            var output = new StringWriter();
+            TableSimulator.Run(new GameOptions { Simulate = 30, DataDir = folder.Data, Seed = 11, Human = true }, output);
+            // Everything but the wall clock's figures and the folder's name.
+            outputs.Add(string.Join('\n', output.ToString().Split('\n')
+                .Where(l => !l.StartsWith("simulating", StringComparison.Ordinal) && !l.StartsWith("wall", StringComparison.Ordinal)
+                    && !l.StartsWith("hands per second", StringComparison.Ordinal))));
+        }
+        Assert.Contains("human turns", outputs[0], StringComparison.Ordinal);
+        Assert.Equal(outputs[0], outputs[1]);
+    }
+
     [Fact]
     public void A_run_after_one_whose_clock_ran_ahead_still_rewards_the_poor_bots()
     {
@@ -48,6 +92,14 @@ public sealed partial class SimulatorTests
         Assert.Equal(0, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output));
 
         Assert.Matches(@"re-entries:\s+1 \(bot rewards 150000\)", output.ToString());
+    }
+
+    // The figure after the arrow of a "name: before -> after" line.
+    private static long Second(StringWriter output, string name)
+    {
+        var match = Regex.Match(output.ToString(), "^" + Regex.Escape(name) + @":\s+\d+ -> (\d+)", RegexOptions.Multiline);
+        Assert.True(match.Success, $"no {name} in:\n{output}");
+        return long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     private static long Figure(StringWriter output, string name)

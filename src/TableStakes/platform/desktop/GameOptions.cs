@@ -23,6 +23,7 @@ public sealed record GameOptions
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
           --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
+          --human          with --simulate: a scripted player sits down, plays and leaves through the table's own controls
           --help           show this text
         """;
 
@@ -43,6 +44,9 @@ public sealed record GameOptions
 
     /// <summary>The bots the simulated table asks for.</summary>
     public int Bots { get; init; } = 7;
+
+    /// <summary>Whether a scripted player takes part in the simulation.</summary>
+    public bool Human { get; init; }
 
     public const int MaxSimulatedHands = 10_000_000;
 
@@ -84,6 +88,11 @@ public sealed record GameOptions
                     if (inlineValue is not null)
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { Offline = true };
+                    break;
+                case "--human":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Human = true };
                     break;
                 case "--data-dir":
                     {
@@ -142,8 +151,8 @@ public sealed record GameOptions
                     return Fail(out error, $"unknown option \"{args[i]}\" (see --help)");
             }
         }
-        if (options.Simulate is null && (seen.Contains("--tier") || seen.Contains("--bots")))
-            return Fail(out error, "--tier and --bots go with --simulate");
+        if (options.Simulate is null && (seen.Contains("--tier") || seen.Contains("--bots") || seen.Contains("--human")))
+            return Fail(out error, "--tier, --bots and --human go with --simulate");
         if (options.Simulate is not null && options.TourDir is not null)
             return Fail(out error, "--simulate and --tour cannot run together");
         return true;

@@ -37,13 +37,14 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--simulate", "2000" }, 2000, 0, 7)]
-    [InlineData(new[] { "--simulate=1", "--tier", "3", "--bots=0" }, 1, 3, 0)]
-    [InlineData(new[] { "--bots", "8", "--simulate", "10", "--tier=0" }, 10, 0, 8)]
-    public void The_simulation_reads_its_hands_tier_and_bots_with_defaults(string[] args, int hands, int tier, int bots)
+    [InlineData(new[] { "--simulate", "2000" }, 2000, 0, 7, false)]
+    [InlineData(new[] { "--simulate=1", "--tier", "3", "--bots=0" }, 1, 3, 0, false)]
+    [InlineData(new[] { "--bots", "8", "--simulate", "10", "--tier=0" }, 10, 0, 8, false)]
+    [InlineData(new[] { "--human", "--simulate", "2000", "--tier", "1" }, 2000, 1, 7, true)]
+    public void The_simulation_reads_its_hands_tier_bots_and_player_with_defaults(string[] args, int hands, int tier, int bots, bool human)
     {
         Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
-        Assert.Equal((hands, tier, bots), (o.Simulate, o.Tier, o.Bots));
+        Assert.Equal((hands, tier, bots, human), (o.Simulate, o.Tier, o.Bots, o.Human));
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public sealed class GameOptionsTests
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--help" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -80,6 +81,9 @@ public sealed class GameOptionsTests
     [InlineData("--bots needs a whole number from 0 to 8", "--simulate", "5", "--bots", "9")]
     [InlineData("go with --simulate", "--tier", "1")]
     [InlineData("go with --simulate", "--bots", "3")]
+    [InlineData("go with --simulate", "--human")]
+    [InlineData("go with --simulate", "--human", "--tour", "out/")]
+    [InlineData("takes no value", "--simulate", "5", "--human=yes")]
     [InlineData("cannot run together", "--simulate", "5", "--tour", "out/")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
