@@ -113,7 +113,7 @@ internal sealed class SimulatedHuman
                     _seat = seat;
                     _sitStep = SitStep.None;
                     _leaveByRoom = Random.value < LeaveRoomChance;
-                    _leaveAt = Now + Pause(10, 600);
+                    _leaveAt = Now + Pause(20, 1200);
                     return true;
                 }
                 // The chair went to a bot meanwhile, or the stake was refused: give up on this chair.
@@ -228,7 +228,7 @@ internal sealed class SimulatedHuman
     {
         var left = mechanics.TurnTimeLeft;
         var timesOut = Random.value < TimeOutChance;
-        var wait = Random.value < 0.7f ? Random.Range(0.2f, 4f) : Random.Range(4f, Math.Max(4f, left - 2f));
+        var wait = Random.value < 0.8f ? Random.Range(0.2f, 3f) : Random.Range(3f, Math.Max(3f, left - 2f));
         // The call shows on the table; a big one is given up more often than a small one.
         var owed = (long)(_table?.TableCurrentPrice ?? 0) - mechanics.SpendedCurrency;
         var chips = mechanics.Currency;
