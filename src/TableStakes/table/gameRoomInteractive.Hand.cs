@@ -92,6 +92,7 @@ public sealed partial class gameRoomInteractive
             yield break;
 
         var winners = cardMaths.CalculateWinner(gamePlayers, [.. inGameCards]);
+        judgedWinners = winners;
         WinnersChosen?.Invoke(winners);
         yield return new WaitForSeconds(2f);
         if (closed)
@@ -106,10 +107,15 @@ public sealed partial class gameRoomInteractive
     /// <summary>Sends the pot to its winner, or one equal share to each winner; the remainder of the division goes to nobody.</summary>
     internal void payWinners(inGamePlayers[] winners)
     {
+        judgedWinners = null;
+        potPaid = true;
         var pot = collectPot();
         if (pot is null)
             return;
         PlaySfx(Playlistsettings.inGameSfx.CHIP_WINNER);
+        // The last seat standing wins an uncontested pot even when it stood up before the payout.
+        if (winners.Length == 0 && !AnySeatInHand() && departedInHand.Count > 0)
+            winners = [.. departedInHand];
         if (winners.Length == 0)
         {
             // Only a pot that nobody was left playing for goes unclaimed; one whose showdown failed is an error, not a figure.
@@ -183,8 +189,10 @@ public sealed partial class gameRoomInteractive
         foreach (var card in tableCards)
             card.GetComponent<TableCard>()?.resetPositions();
         handRunning = false;
+        potPaid = false;
         IsShowdown = false;
         departedPlayers.Clear();
+        departedInHand.Clear();
         handsPlayed++;
         gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);
         if (inGamePlayers.getNextRoundWaiterCount(gamePlayers) < 2)

@@ -24,6 +24,9 @@ public sealed partial class gameRoomInteractive
     // may sit down again before the payout, so every one of them is kept until the next deal.
     private readonly List<inGamePlayers> departedPlayers = [];
 
+    // Those of them that had not folded: after the betting, a seat that stands up still holds its hand.
+    private readonly List<inGamePlayers> departedInHand = [];
+
     /// <summary>The least the human may bring, and the least the profile must hold to be offered a seat.</summary>
     public int MinimumStake => tableSettings.PricesFor(tableHarderness).MinimumStake;
 
@@ -142,7 +145,11 @@ public sealed partial class gameRoomInteractive
         gamePlayers = inGamePlayers.removeUser(gamePlayers, human);
         mainPlayer = null;
         if (handRunning)
+        {
             departedPlayers.Add(human);
+            if (human.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY))
+                departedInHand.Add(human);
+        }
         ShowSeatedControls(false);
     }
 

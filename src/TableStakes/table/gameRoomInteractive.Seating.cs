@@ -92,8 +92,10 @@ public sealed partial class gameRoomInteractive
     /// <summary>Every seat's chips go back: the human's to the profile, each bot's to its roster row, which is freed; then one save.</summary>
     public void savePlayerProperties()
     {
-        // A pot already on its way to a winner is the winner's.
+        // A pot already on its way to a winner is the winner's; a hand still being played is settled first.
         SettleRewardsInFlight(null);
+        if (!closed)
+            SettleUnfinishedHand();
         for (var node = gamePlayers; node is not null; node = node.nextPlayer)
         {
             // A seat is settled once; a later close or quit must not pay it again.

@@ -219,25 +219,69 @@ public sealed class HumanSeatingTests
             Assert.Equal(BotRoster.Free, table.Store.bots[row, BotRoster.InUseColumn]);
     }
 
-    [Fact]
-    public void Leaving_the_room_while_seated_credits_the_profile_and_every_bot_once()
+    public enum Moment
     {
-        using var table = new HumanTable(tier: 0, chips: 20000, rosterBots: 4);
+        BetsOnTheFelt,
+        WinnersNamed,
+        PotFlying,
+    }
+
+    // The room is left, or the window closed, at a moment of a hand the player has put chips into.
+    [Theory]
+    [InlineData(Moment.BetsOnTheFelt, false)]
+    [InlineData(Moment.BetsOnTheFelt, true)]
+    [InlineData(Moment.WinnersNamed, false)]
+    [InlineData(Moment.WinnersNamed, true)]
+    [InlineData(Moment.PotFlying, false)]
+    [InlineData(Moment.PotFlying, true)]
+    public void Closing_the_table_mid_hand_leaves_no_chip_on_the_felt(Moment moment, bool quit)
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000, rosterBots: 3, seed: 8);
         var free = Enumerable.Range(0, 8).First(c => inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, c) is null);
-        var books = table.Books();
         table.SitDown(free, slider: 100);
-        table.Host.RunFor(40);
-        var midway = table.Books();
-        Assert.Equal(books - table.Table.LostToRemainders, midway);
+        inGamePlayers[]? named = null;
+        table.Table.WinnersChosen += w => named = w;
+        bool Reached() => moment switch
+        {
+            Moment.BetsOnTheFelt => !table.Table.IsShowdown && table.HumanSeat is { SpendedCurrency: > 0 } && PotAndRewards(table) > table.HumanSeat.SpendedCurrency,
+            Moment.WinnersNamed => named is { Length: > 0 } && PotAndRewards(table) > 0,
+            _ => table.World.FindGameObjectsWithTag(chipMechanics.RewardTag).Length > 0,
+        };
+        // The player raises the least it can on every turn, so that it has chips in each pot.
+        while (!Reached())
+        {
+            named = null;
+            Assert.True(table.Host.RunUntil(() => Reached() || table.HumanSeat is { IsTurnRunning: true } || table.Human is null, 600));
+            if (table.Human is null)
+                table.SitDown(Enumerable.Range(0, 8).First(c => inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, c) is null), 100);
+            else if (!Reached())
+                table.Host.PressKey(table.Usable("Bid") ? KeyCode.F3 : KeyCode.F2);
+        }
+        var books = table.Books();
+        var owed = table.Store.Userchip + table.Human!.Currency;
 
-        Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
-        table.Host.RunFrames(2);
+        if (quit)
+        {
+            using (table.World.Enter())
+                table.World.RunApplicationQuit();
+        }
+        else
+        {
+            Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
+            table.Host.RunFrames(2);
+            Assert.Equal("Entry", table.World.ActiveScene.name);
+        }
 
-        Assert.Equal("Entry", table.World.ActiveScene.name);
-        // Only what lay in the middle of an unfinished hand goes with the table.
-        Assert.True(table.Books() <= midway);
+        // Every chip is in the profile or the roster now, and every bot is free again.
+        long settled = table.Store.Userchip;
+        for (var row = 0; row < BotRoster.Rows; row++)
+            settled += long.Parse(table.Store.bots[row, BotRoster.MoneyColumn]!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(books - table.Table.LostToRemainders, settled);
         for (var row = 0; row < BotRoster.Rows; row++)
             Assert.Equal(BotRoster.Free, table.Store.bots[row, BotRoster.InUseColumn]);
+        // Walking out of a hand is a fold: the player's bets stay with the bots, its other chips come home.
+        if (moment == Moment.BetsOnTheFelt)
+            Assert.Equal(owed, table.Store.Userchip);
         Assert.Equal(0, table.Host.Log.ErrorCount);
     }
 
@@ -300,6 +344,32 @@ public sealed class HumanSeatingTests
         Assert.Equal(profile + owed, table.Store.Userchip);
         Assert.Equal(books - table.Table.LostToRemainders, table.Books());
         Assert.Equal(0, table.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_last_seat_standing_keeps_the_pot_when_it_stands_up_before_the_payout()
+    {
+        using var table = new HumanTable(chips: 20000, seed: 4);
+        var bot = table.Bot(chair: 4, money: 20000);
+        table.SitDown(chair: 0, slider: 50);
+        // This bot gives up whenever it decides: once the player raises, the hand is the player's without a showdown.
+        using (table.World.Enter())
+            bot.PMechanics!.chanceCreator(0, 0, 0, 100);
+        Assert.True(table.RunUntilHumansTurn());
+        table.Host.PressKey(KeyCode.F3);
+        Assert.True(table.Host.RunUntil(() => bot.PlayerStatus == PlayerStatus.FOLD, 60));
+        Assert.True(table.Table.IsHandRunning);
+        table.Host.RunFor(0.5);
+        var books = table.Books();
+        var owed = table.Store.Userchip + table.Human!.Currency + PotAndRewards(table);
+
+        Assert.True(table.Host.Click(GameroomScene.LeaveTable));
+        table.Host.RunFor(15);
+
+        Assert.Equal(owed, table.Store.Userchip);
+        Assert.Equal(0, table.Table.LostUnclaimed);
+        Assert.Equal(books, table.Books());
+        Assert.True(table.Host.Log.ErrorCount == 0, string.Join("\n", table.Host.Log.Lines.Where(l => l.Contains("ERROR", StringComparison.Ordinal))));
     }
 
     private static long PotAndRewards(HumanTable table) =>
