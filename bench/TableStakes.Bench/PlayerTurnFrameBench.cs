@@ -1,7 +1,5 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using TableStakes.Platform.Headless;
-using TableStakes.Seat;
 using TableStakes.Table;
 
 namespace TableStakes.Bench;
@@ -14,21 +12,13 @@ namespace TableStakes.Bench;
 [InvocationCount(3000)]
 public class PlayerTurnFrameBench
 {
-    private static readonly FieldInfo Tick = typeof(playerMechanics).GetField("_tick", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private HeadlessHost _host = null!;
     private gameRoomInteractive _table = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HeadlessOptions { Seed = 3, LogToFile = false });
-        var world = _host.World;
-        world.Prefs.SetInt("PageNumber", 0);
-        world.Prefs.SetInt("PlayerNumber", 6);
-        world.Prefs.SetInt("IsMusic", 0);
-        world.LoadSceneNow("Gameroom");
-        _host.RunFrames(2);
-        _table = world.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        (_host, _table) = BenchTable.Open(bots: 6);
         var free = Enumerable.Range(0, 8).First(c => inGamePlayers.checkIfPlayerExists(_table.gamePlayers, c) is null);
         if (!_host.Click("Chair " + free) || !_host.SetSlider(gameRoomInteractive.StakeSlider, 50) || !_host.Click(gameRoomInteractive.ConfirmSit))
             throw new InvalidOperationException("the player could not sit down");
@@ -40,7 +30,7 @@ public class PlayerTurnFrameBench
 
     /// <summary>The player keeps the turn: the timer counts down from 250 s.</summary>
     [IterationSetup]
-    public void HoldTurn() => Tick.SetValue(_table.mainPlayer!.PMechanics!, 250f);
+    public void HoldTurn() => BenchTable.Tick.SetValue(_table.mainPlayer!.PMechanics!, 250f);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -14,7 +14,6 @@ namespace TableStakes.Bench;
 [InvocationCount(3000)]
 public class TableFrameBench
 {
-    private static readonly FieldInfo Tick = typeof(playerMechanics).GetField("_tick", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly FieldInfo DecisionTick = typeof(playerMechanics).GetField("_decisionTick", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private HeadlessHost _host = null!;
     private gameRoomInteractive _table = null!;
@@ -22,14 +21,7 @@ public class TableFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HeadlessOptions { Seed = 3, LogToFile = false });
-        var world = _host.World;
-        world.Prefs.SetInt("PageNumber", 0);
-        world.Prefs.SetInt("PlayerNumber", 7);
-        world.Prefs.SetInt("IsMusic", 0);
-        world.LoadSceneNow("Gameroom");
-        _host.RunFrames(2);
-        _table = world.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        (_host, _table) = BenchTable.Open(bots: 7);
         for (var chair = 0; chair < _table.tableChairs.Length; chair++)
         {
             if (inGamePlayers.checkIfPlayerExists(_table.gamePlayers, chair) is null)
@@ -50,7 +42,7 @@ public class TableFrameBench
     public void HoldTurn()
     {
         var seat = _table.currentPlayer!.PMechanics!;
-        Tick.SetValue(seat, 250f);
+        BenchTable.Tick.SetValue(seat, 250f);
         DecisionTick.SetValue(seat, -1f);
     }
 
