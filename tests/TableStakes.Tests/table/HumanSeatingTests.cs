@@ -50,6 +50,25 @@ public sealed class HumanSeatingTests
         Assert.Equal(0f, table.Component<Slider>(gameRoomInteractive.StakeSlider).value);
     }
 
+    // The first room lets a seat be taken with fewer chips than a hand needs; the panel says so before it happens.
+    [Theory]
+    [InlineData(0, 5000, 0, true)]
+    [InlineData(0, 5000, 1, true)]
+    [InlineData(0, 5000, 2, false)]
+    [InlineData(0, 5000, 50, false)]
+    [InlineData(1, 20000, 0, false)]
+    public void The_sit_down_panel_warns_of_a_stake_that_is_never_dealt_in(int tier, int chips, float slider, bool warned)
+    {
+        // With 5000 chips in the first room each slider step is 50 chips: 1 gives 50, 2 gives the 100 a hand needs.
+        using var table = new HumanTable(tier, chips);
+        Assert.True(table.OpenChair(1));
+
+        table.Host.SetSlider(gameRoomInteractive.StakeSlider, slider);
+        table.Host.RunFrames(1);
+
+        Assert.Equal(warned, table.Component<Text>(TablePanels.StakeWarning).enabled);
+    }
+
     [Theory]
     [InlineData(1, 19999, false)]
     [InlineData(1, 20000, true)]

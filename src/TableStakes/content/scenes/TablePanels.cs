@@ -12,6 +12,7 @@ internal static class TablePanels
     public const string SitPanelName = "Sit Panel";
     public const string CancelSit = "Cancel Sit";
     public const string StakeRange = "Stake Range";
+    public const string StakeWarning = "Stake Warning";
     public const string ActionPanelName = "Action Panel";
     public const string KeyHint = "Key";
 
@@ -57,7 +58,9 @@ internal static class TablePanels
         var menu = world.Shared<MenuArt>();
         var tableArt = world.Shared<TableArt>();
         // The dimmed screen takes every click, so nothing on the table is pressed through it.
-        var overlay = UiBuild.Image(world, root, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.55f));
+        var overlay = UiBuild.Image(world, root, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.6f));
+        // The menu panel is see-through; a second layer under it keeps the cards behind from showing through the text.
+        UiBuild.Image(world, overlay.transform, "Backing", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced);
         var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced).transform;
         UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold);
         UiBuild.Image(world, panel, "Rule", 0, 92, 440, 4, menu.Rule, Color.white).raycastTarget = false;
@@ -79,6 +82,10 @@ internal static class TablePanels
         field.textComponent = text;
         field.characterLimit = 12;
 
+        var warning = UiBuild.Text(world, panel, StakeWarning, "", 0, -24, 470, 22, 14, Palette.GoldLight);
+        warning.wrap = false;
+        warning.enabled = false;
+
         UiBuild.Button(world, panel, gameRoomInteractive.ConfirmSit, "SIT DOWN", -112, -70, 210, 56, menu.GoldButton, 22, Palette.Ink);
         var cancel = UiBuild.Button(world, panel, CancelSit, "Cancel", 112, -70, 210, 56, tableArt.DarkButton, 20, Palette.GoldLight);
         cancel.onClick.AddListener(table.cancelSitting);
@@ -87,6 +94,8 @@ internal static class TablePanels
         var behaviour = overlay.gameObject.AddComponent<SitPanel>();
         behaviour.table = table;
         behaviour.range = range;
+        behaviour.stake = field;
+        behaviour.warning = warning;
         return overlay.gameObject;
     }
 
