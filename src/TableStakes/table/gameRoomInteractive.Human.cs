@@ -121,7 +121,6 @@ public sealed partial class gameRoomInteractive
     {
         if (isLeftRoom)
         {
-            SettleRewardsInFlight(null);
             savePlayerProperties();
             world.LoadScene(lobbyScene);
             return;
