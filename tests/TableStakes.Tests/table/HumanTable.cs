@@ -4,6 +4,7 @@ using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -18,7 +19,7 @@ internal sealed class HumanTable : IDisposable
 {
     private readonly WorldScope _scope;
 
-    public HumanTable(int tier = 0, int chips = 20000, int rosterBots = 0, int seed = 3)
+    public HumanTable(int tier = 0, int chips = 20000, int rosterBots = 0, int seed = 3, int language = LanguagePreference.English)
     {
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed, LogToFile = false });
         _scope = World.Enter();
@@ -26,6 +27,8 @@ internal sealed class HumanTable : IDisposable
         Store.Userchip = chips;
         World.Prefs.SetInt("PageNumber", tier);
         World.Prefs.SetInt("PlayerNumber", rosterBots);
+        World.Prefs.SetInt(LanguagePreference.Key, language);
+        World.Prefs.SetInt(DJ.MusicPreference, 0);
         World.LoadSceneNow(GameroomScene.Name);
         Table = World.MainCamera!.GetComponent<gameRoomInteractive>()!;
         Host.RunFrames(1);

@@ -4,6 +4,7 @@ using TableStakes.Platform.Headless;
 using TableStakes.Presentation;
 using TableStakes.Seat;
 using TableStakes.Table;
+using TableStakes.Tests.Table;
 
 namespace TableStakes.Tests.Content.Scenes;
 
@@ -13,33 +14,24 @@ namespace TableStakes.Tests.Content.Scenes;
 /// </summary>
 internal sealed class SeatedTable : IDisposable
 {
-    private readonly WorldScope _scope;
+    private readonly HumanTable _table;
 
     public SeatedTable(int bots = 4, int language = LanguagePreference.English, int seed = 5, bool sit = true)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, LogToFile = false });
-        _scope = World.Enter();
-        World.Prefs.SetInt("PlayerNumber", bots);
-        World.Prefs.SetInt(LanguagePreference.Key, language);
-        World.Prefs.SetInt(DJ.MusicPreference, 0);
-        World.LoadSceneNow(GameroomScene.Name);
-        Host.RunFrames(2);
-        Table = World.MainCamera!.GetComponent<gameRoomInteractive>()!;
+        _table = new HumanTable(rosterBots: bots, seed: seed, language: language);
+        Host.RunFrames(1);
         if (!sit)
             return;
         var chair = Enumerable.Range(0, Table.tableChairs.Length).First(i => inGamePlayers.checkIfPlayerExists(Table.gamePlayers, i) is null);
-        Assert.True(Host.Click(GameroomScene.ChairPrefix + chair));
         // Half way along the slider: a stake the human can play a few hands with.
-        Assert.True(Host.SetSlider(gameRoomInteractive.StakeSlider, 50));
-        Assert.True(Host.Click(gameRoomInteractive.ConfirmSit));
-        Assert.NotNull(Table.mainPlayer);
+        Assert.NotNull(_table.SitDown(chair, slider: 50));
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _table.Host;
 
-    public World World => Host.World;
+    public World World => _table.World;
 
-    public gameRoomInteractive Table { get; }
+    public gameRoomInteractive Table => _table.Table;
 
     public inGamePlayers Human => Table.mainPlayer ?? throw new InvalidOperationException("the human is not seated");
 
@@ -76,9 +68,5 @@ internal sealed class SeatedTable : IDisposable
     public HandCategory NameOf(inGamePlayers node) =>
         cardMaths.NameHand([.. node.PMechanics!.HoleCards, .. Table.CommunityCards]);
 
-    public void Dispose()
-    {
-        _scope.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => _table.Dispose();
 }
