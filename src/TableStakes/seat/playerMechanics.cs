@@ -149,10 +149,10 @@ public sealed partial class playerMechanics : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (isPlayer && Find("LeaveTable") is { } leave)
+        if (isPlayer && Find(gameRoomInteractive.LeaveTableControl) is { } leave)
         {
             var p = leave.transform.position;
-            leave.transform.position = new Vector3(p.x, p.y, -10000000f);
+            leave.transform.position = new Vector3(p.x, p.y, gameRoomInteractive.OutOfViewDepth);
         }
     }
 

@@ -21,7 +21,7 @@ public static class GameroomScene
     public const string PotSpot = "Pot Spot";
     public const string CommunityCardPrefix = "Community Card ";
     public const string CardLabelsPrefix = "Card Labels ";
-    public const string LeaveTable = "LeaveTable";
+    public const string LeaveTable = gameRoomInteractive.LeaveTableControl;
 
     /// <summary>The control that leaves the room (the lobby button, always shown).</summary>
     public const string LeaveRoom = "LeaveRoom";
