@@ -1,0 +1,65 @@
+using TableStakes.Platform.Engine;
+
+namespace TableStakes.Presentation;
+
+/// <summary>
+/// What the player must be told about their data (a save that failed, chips given back after a crash, a profile
+/// rebuilt): notices shown over every screen, in the game's language, until they run out or are cleared.
+/// </summary>
+public sealed class PlayerNotices
+{
+    private readonly List<PlayerNotice> _notices = [];
+
+    /// <summary>Counts every change, so a screen can tell when to draw the notices again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The notices of this world's run.</summary>
+    public static PlayerNotices For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Shared<PlayerNotices>();
+    }
+
+    /// <summary>The notices showing now, oldest first.</summary>
+    public IReadOnlyList<PlayerNotice> Current => _notices;
+
+    /// <summary>
+    /// Shows a notice under an id, replacing one with the same id. With <paramref name="seconds"/> it goes after that
+    /// much unscaled time; without, it stays until <see cref="Clear"/>.
+    /// </summary>
+    public void Show(string id, string text, double? seconds, double now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentNullException.ThrowIfNull(text);
+        var index = _notices.FindIndex(n => n.Id == id);
+        var notice = new PlayerNotice(id, text, seconds is { } s ? now + s : null);
+        if (index >= 0)
+        {
+            if (_notices[index] == notice)
+                return;
+            _notices[index] = notice;
+        }
+        else
+        {
+            _notices.Add(notice);
+        }
+        Version++;
+    }
+
+    /// <summary>Removes the notice with this id, if it shows.</summary>
+    public void Clear(string id)
+    {
+        if (_notices.RemoveAll(n => n.Id == id) > 0)
+            Version++;
+    }
+
+    /// <summary>Removes the notices whose time ran out by <paramref name="now"/> (unscaled seconds).</summary>
+    public void Expire(double now)
+    {
+        if (_notices.RemoveAll(n => n.Until is { } until && until <= now) > 0)
+            Version++;
+    }
+
+    /// <summary>Whether a notice with this id shows.</summary>
+    public bool IsShowing(string id) => _notices.Exists(n => n.Id == id);
+}
