@@ -187,6 +187,8 @@ public sealed class InputField : Selectable
                 if (char.IsAsciiDigit(c))
                     return c;
                 return c == '-' && sofar.Length == 0 ? c : null;
+            case ContentType.Digits:
+                return char.IsAsciiDigit(c) ? c : null;
             case ContentType.Name:
                 var last = sofar.Length > 0 ? sofar[^1] : ' ';
                 if (c == ' ')
