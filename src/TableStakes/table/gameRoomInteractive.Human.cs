@@ -27,8 +27,14 @@ public sealed partial class gameRoomInteractive
     // Those of them that had not folded: after the betting, a seat that stands up still holds its hand.
     private readonly List<inGamePlayers> departedInHand = [];
 
-    /// <summary>The least the human may bring, and the least the profile must hold to be offered a seat.</summary>
-    public int MinimumStake => tableSettings.PricesFor(tableHarderness).MinimumStake;
+    /// <summary>
+    /// The least the human may bring, and the least the profile must hold to be offered a seat: the room's minimum,
+    /// and never below its issue price, since a seat holding less is dropped at the next deal with its chips.
+    /// </summary>
+    public int MinimumStake => Math.Max(tableSettings.PricesFor(tableHarderness).MinimumStake, tableIssuePrice);
+
+    /// <summary>Why the last stake confirmed was refused; None once a stake is typed or chosen again.</summary>
+    public StakeRefusal LastStakeRefusal { get; private set; }
 
     /// <summary>The largest stake the profile can bring now: the max price, or all its chips when it holds less.</summary>
     public int LargestStake => Math.Min(tableMaxPrice, ds?.Userchip ?? 0);
@@ -64,15 +70,31 @@ public sealed partial class gameRoomInteractive
     /// <summary>The stake slider moved: the field shows the stake it stands for.</summary>
     public void onEnterChipValueChanged()
     {
-        var high = (int)(Math.Pow(2, tableHarderness + 1) * tableSettings.TableInitialPrice);
-        var low = MinimumStake;
-        var range = Math.Min(high - low, (ds?.Userchip ?? 0) - low);
-        var step = range / 100;
+        var (low, step) = StakeSteps();
         var value = Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f;
         var stake = (int)(low + value * step);
-        if (Find(StakeInput)?.GetComponent<InputField>() is { } field)
-            field.text = stake.ToString(CultureInfo.InvariantCulture) + "$";
+        LastStakeRefusal = StakeRefusal.None;
+        // Without notice: the field's own change handler would move the slider back.
+        Find(StakeInput)?.GetComponent<InputField>()?.SetTextWithoutNotify(stake.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>A stake was typed into the field: the slider moves to where that stake lies (the nearest step).</summary>
+    public void onStakeTyped(string text)
+    {
+        LastStakeRefusal = StakeRefusal.None;
+        if (!TryReadStake(text, out var stake) || Find(StakeSlider)?.GetComponent<Slider>() is not { } slider)
+            return;
+        var (low, step) = StakeSteps();
+        var position = step > 0 ? Math.Clamp((stake - (double)low) / step, 0, 100) : 0;
+        slider.SetValueWithoutNotify((float)position);
+    }
+
+    /// <summary>Whether a stake may be brought now, and if not, why.</summary>
+    public StakeRefusal CheckStake(int stake) =>
+        stake < MinimumStake ? StakeRefusal.TooSmall
+        : stake > tableMaxPrice ? StakeRefusal.TooLarge
+        : stake > (ds?.Userchip ?? 0) ? StakeRefusal.MoreThanHeld
+        : StakeRefusal.None;
 
     /// <summary>The human confirmed the stake in the field: they sit down on the chair, and the stake leaves the profile.</summary>
     public void approveSit(int chairIndex)
@@ -81,14 +103,17 @@ public sealed partial class gameRoomInteractive
             || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
             return;
         var text = Find(StakeInput)?.GetComponent<InputField>()?.text ?? "";
-        var dollar = text.IndexOf('$', StringComparison.Ordinal);
-        // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused.
-        if (!int.TryParse(dollar < 0 ? text : text[..dollar], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stake)
-            || stake < MinimumStake || stake > LargestStake)
+        // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused, and
+        // the panel says why; the field keeps what was typed, to be corrected.
+        var refusal = TryReadStake(text, out var stake) ? CheckStake(stake)
+            : IsDigits(text) ? StakeRefusal.TooLarge
+            : StakeRefusal.NotANumber;
+        if (refusal != StakeRefusal.None)
         {
-            onEnterChipValueChanged();
+            LastStakeRefusal = refusal;
             return;
         }
+        LastStakeRefusal = StakeRefusal.None;
         var node = PlaceSeat(chairIndex, playerSeatTemplate, ds.Username ?? "", stake, ds.UserPPIndex);
         if (node.PMechanics is { } mechanics)
             mechanics.IsPlayer = true;
@@ -106,9 +131,30 @@ public sealed partial class gameRoomInteractive
             StartHand();
     }
 
+    // The stake at the slider's 0 and the chips one slider step adds: a hundredth of what lies between the least
+    // stake and the smaller of the max price and the profile's chips.
+    private (int Low, int Step) StakeSteps()
+    {
+        var high = (int)(Math.Pow(2, tableHarderness + 1) * tableSettings.TableInitialPrice);
+        var low = MinimumStake;
+        var range = Math.Min(high - low, (ds?.Userchip ?? 0) - low);
+        return (low, Math.Max(0, range) / 100);
+    }
+
+    // Digits past what a stake can hold are a number, only too large.
+    private static bool IsDigits(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
+
+    // The field's text up to a "$" (as older stakes were written), as a whole number of chips.
+    private static bool TryReadStake(string text, out int stake)
+    {
+        var dollar = text.IndexOf('$', StringComparison.Ordinal);
+        return int.TryParse(dollar < 0 ? text : text[..dollar], NumberStyles.None, CultureInfo.InvariantCulture, out stake);
+    }
+
     /// <summary>The human closed the sit-down panel without sitting.</summary>
     public void cancelSitting()
     {
+        LastStakeRefusal = StakeRefusal.None;
         Find(StakeSlider)?.GetComponent<Slider>()?.SetValueWithoutNotify(0f);
         enterGameUI?.SetActive(false);
     }

@@ -95,13 +95,13 @@ public sealed class TourTableTests
 
         var sit = moments["06-table-sit.png"];
         Assert.True(sit.SitPanelOpen);
-        Assert.Equal("10000$", sit.Stake);
+        Assert.Equal("10050", sit.Stake);
         Assert.Null(sit.Human);
 
         var turn = moments["07-table-your-turn.png"];
         Assert.False(turn.SitPanelOpen);
         Assert.True(turn.HumansTurn && turn.PanelOpen, $"not the player's turn: {turn}");
-        Assert.Equal(10000, turn.ProfileChips);
+        Assert.Equal(20000 - 10050, turn.ProfileChips);
 
         var showdown = moments["08-table-your-showdown.png"];
         Assert.True(showdown.Showdown, $"not a showdown: {showdown}");

@@ -1,6 +1,7 @@
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -9,18 +10,19 @@ namespace TableStakes.Tests.Table;
 
 public sealed class HumanSeatingTests
 {
-    // Tier, profile chips and slider position, and the stake the field must show.
+    // Tier, profile chips and slider position, and the stake the field must show. The first room's smallest stake
+    // is its issue price (100), the others' their minimum.
     [Theory]
-    [InlineData(1, 30000, 50, "25000$")]
-    [InlineData(1, 30000, 100, "30000$")]
-    [InlineData(1, 20000, 0, "20000$")]
-    [InlineData(1, 20000, 100, "20000$")]
-    [InlineData(0, 0, 0, "0$")]
-    [InlineData(0, 0, 100, "0$")]
-    [InlineData(0, 5000, 50, "2500$")]
-    [InlineData(0, 50000, 100, "20000$")]
-    [InlineData(2, 100000, 100, "80000$")]
-    [InlineData(3, 1000000, 30, "104000$")]
+    [InlineData(1, 30000, 50, "25000")]
+    [InlineData(1, 30000, 100, "30000")]
+    [InlineData(1, 20000, 0, "20000")]
+    [InlineData(1, 20000, 100, "20000")]
+    [InlineData(0, 100, 0, "100")]
+    [InlineData(0, 100, 100, "100")]
+    [InlineData(0, 5000, 50, "2550")]
+    [InlineData(0, 50000, 100, "20000")]
+    [InlineData(2, 100000, 100, "80000")]
+    [InlineData(3, 1000000, 30, "104000")]
     public void The_stake_follows_the_slider_within_the_room_and_the_profile(int tier, int chips, int slider, string shown)
     {
         using var table = new HumanTable(tier, chips);
@@ -31,12 +33,62 @@ public sealed class HumanSeatingTests
         Assert.Equal(shown, table.StakeText);
     }
 
+    // Tier 1 with 30000 chips: 20000 at the slider's 0, 100 chips a step. A typed stake moves the slider to its step.
+    [Theory]
+    [InlineData("25000", 50f)]
+    [InlineData("25040", 50f)]
+    [InlineData("25060", 51f)]
+    [InlineData("30000", 100f)]
+    [InlineData("35000", 100f)]
+    [InlineData("19000", 0f)]
+    public void The_slider_follows_a_typed_stake_and_the_field_keeps_what_was_typed(string typed, float slider)
+    {
+        using var table = new HumanTable(tier: 1, chips: 30000);
+        Assert.True(table.OpenChair(0));
+        table.Host.SetSlider(gameRoomInteractive.StakeSlider, 0);
+
+        Assert.True(table.Host.Type(gameRoomInteractive.StakeInput, typed));
+
+        Assert.Equal(slider, table.Component<Slider>(gameRoomInteractive.StakeSlider).value);
+        Assert.Equal(typed, table.StakeText);
+    }
+
+    [Fact]
+    public void Focusing_the_stake_selects_it_so_typing_replaces_it()
+    {
+        using var table = new HumanTable(tier: 0, chips: 20000);
+        Assert.True(table.OpenChair(0));
+        Assert.Equal("100", table.StakeText);
+
+        Assert.True(table.Host.Type(gameRoomInteractive.StakeInput, "500$"));
+        Assert.Equal("500", table.StakeText);
+        Assert.True(table.Host.Click(gameRoomInteractive.ConfirmSit));
+
+        Assert.Equal(500, table.Human!.Currency);
+        Assert.Equal(19500, table.Store.Userchip);
+    }
+
+    [Fact]
+    public void Backspace_after_focusing_clears_the_selected_stake_and_the_rest_types_after()
+    {
+        using var table = new HumanTable(tier: 1, chips: 30000);
+        Assert.True(table.OpenChair(0));
+        Assert.True(table.Host.Click(gameRoomInteractive.StakeInput));
+
+        table.Host.PressKey(KeyCode.Backspace);
+        Assert.Equal("", table.StakeText);
+        Assert.True(table.Host.Type(gameRoomInteractive.StakeInput, "2"));
+        Assert.True(table.Host.Type(gameRoomInteractive.StakeInput, "2000"));
+
+        Assert.Equal("22000", table.StakeText);
+    }
+
     [Fact]
     public void The_panel_opens_with_a_valid_stake_even_after_an_earlier_sitting_left_another_in_the_field()
     {
         using var table = new HumanTable(tier: 1, chips: 30000);
         Assert.True(table.OpenChair(2));
-        Assert.Equal("20000$", table.StakeText);
+        Assert.Equal("20000", table.StakeText);
         table.Host.SetSlider(gameRoomInteractive.StakeSlider, 100);
         Assert.True(table.Host.Click(TablePanels.CancelSit));
         Assert.False(table.Table.enterGameUI!.activeSelf);
@@ -46,34 +98,36 @@ public sealed class HumanSeatingTests
             table.Store.Userchip = 24000;
         Assert.True(table.OpenChair(2));
 
-        Assert.Equal("20000$", table.StakeText);
+        Assert.Equal("20000", table.StakeText);
         Assert.Equal(0f, table.Component<Slider>(gameRoomInteractive.StakeSlider).value);
     }
 
-    // The first room lets a seat be taken with fewer chips than a hand needs; the panel says so before it happens.
+    // No slider position of the first room gives a stake that the next deal would drop: 5000 chips, 49 a step from 100.
     [Theory]
-    [InlineData(0, 5000, 0, true)]
-    [InlineData(0, 5000, 1, true)]
-    [InlineData(0, 5000, 2, false)]
-    [InlineData(0, 5000, 50, false)]
-    [InlineData(1, 20000, 0, false)]
-    public void The_sit_down_panel_warns_of_a_stake_that_is_never_dealt_in(int tier, int chips, float slider, bool warned)
+    [InlineData(0, 5000, 0, "100")]
+    [InlineData(0, 5000, 1, "149")]
+    [InlineData(0, 100, 50, "100")]
+    [InlineData(1, 20000, 0, "20000")]
+    public void Every_stake_the_slider_offers_can_be_dealt_in(int tier, int chips, float slider, string shown)
     {
-        // With 5000 chips in the first room each slider step is 50 chips: 1 gives 50, 2 gives the 100 a hand needs.
         using var table = new HumanTable(tier, chips);
         Assert.True(table.OpenChair(1));
 
         table.Host.SetSlider(gameRoomInteractive.StakeSlider, slider);
         table.Host.RunFrames(1);
 
-        Assert.Equal(warned, table.Component<Text>(TablePanels.StakeWarning).enabled);
+        Assert.Equal(shown, table.StakeText);
+        Assert.True(int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture) >= table.Table.TableIssuePrice);
+        Assert.False(table.Component<Text>(TablePanels.StakeWarning).enabled);
     }
 
     [Theory]
     [InlineData(1, 19999, false)]
     [InlineData(1, 20000, true)]
     [InlineData(2, 39999, false)]
-    [InlineData(0, 0, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 99, false)]
+    [InlineData(0, 100, true)]
     public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum(int tier, int chips, bool offered)
     {
         using var table = new HumanTable(tier, chips);
@@ -81,32 +135,33 @@ public sealed class HumanSeatingTests
         Assert.Equal(offered, table.OpenChair(5));
     }
 
-    // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000.
+    // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000: what the field keeps, and the reason
+    // the panel gives when the stake is refused (none when the player sits down).
     [Theory]
-    [InlineData("abc", false)]
-    [InlineData("", false)]
-    [InlineData("25000.5$", false)]
-    [InlineData("19999$", false)]
-    [InlineData("30001$", false)]
-    [InlineData("-25000", false)]
-    [InlineData("99999999999999$", false)]
-    [InlineData("25000", true)]
-    [InlineData("30000$ and then some", true)]
-    [InlineData("20000$", true)]
-    public void A_typed_stake_outside_the_limits_is_refused_and_the_field_shows_a_valid_one_again(string typed, bool seated)
+    [InlineData("abc", "", "Type the stake as a whole number of chips")]
+    [InlineData("", "", "Type the stake as a whole number of chips")]
+    [InlineData("19999", "19999", "The smallest stake at this table is 20000$")]
+    [InlineData("25000.5$", "250005", "The largest stake at this table is 40000$")]
+    [InlineData("99999999999999$", "9999999999", "The largest stake at this table is 40000$")]
+    [InlineData("30001", "30001", "You hold only 30000$")]
+    [InlineData("-25000", "25000", null)]
+    [InlineData("30000$ and then some", "30000", null)]
+    [InlineData("20000$", "20000", null)]
+    public void A_typed_stake_is_digits_only_and_a_refused_one_says_why(string typed, string kept, string? reason)
     {
         using var table = new HumanTable(tier: 1, chips: 30000);
         Assert.True(table.OpenChair(3));
-        var field = table.Component<InputField>(gameRoomInteractive.StakeInput);
-        using (table.World.Enter())
-            field.text = typed;
+        Assert.True(table.Host.Click(gameRoomInteractive.StakeInput));
+        table.Host.PressKey(KeyCode.Backspace);
 
+        Assert.True(table.Host.Type(gameRoomInteractive.StakeInput, typed));
+        Assert.Equal(kept, table.StakeText);
         table.Host.Click(gameRoomInteractive.ConfirmSit);
+        table.Host.RunFrames(1);
 
-        if (seated)
+        if (reason is null)
         {
-            var stake = int.Parse(typed.Split('$')[0], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.NotNull(table.Human);
+            var stake = int.Parse(kept, System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(stake, table.Human!.Currency);
             Assert.Equal(30000 - stake, table.Store.Userchip);
             return;
@@ -114,7 +169,30 @@ public sealed class HumanSeatingTests
         Assert.Null(table.Human);
         Assert.Equal(30000, table.Store.Userchip);
         Assert.True(table.Table.enterGameUI!.activeSelf);
-        Assert.Equal("20000$", table.StakeText);
+        Assert.Equal(kept, table.StakeText);
+        var warning = table.Component<Text>(TablePanels.StakeWarning);
+        Assert.True(warning.enabled);
+        Assert.Equal(reason, warning.text);
+
+        // A new stake clears the reason; the slider's own stake is one the table takes.
+        table.Host.SetSlider(gameRoomInteractive.StakeSlider, 40);
+        table.Host.RunFrames(1);
+        Assert.False(warning.enabled);
+        table.Host.Click(gameRoomInteractive.ConfirmSit);
+        Assert.Equal(24000, table.Human!.Currency);
+    }
+
+    [Fact]
+    public void The_reason_is_given_in_turkish_to_a_turkish_player()
+    {
+        using var table = new HumanTable(tier: 1, chips: 30000, language: LanguagePreference.Turkish);
+        Assert.True(table.OpenChair(3));
+
+        table.Host.Type(gameRoomInteractive.StakeInput, "30001");
+        table.Host.Click(gameRoomInteractive.ConfirmSit);
+        table.Host.RunFrames(1);
+
+        Assert.Equal("Yalnızca 30000$ paranız var", table.Component<Text>(TablePanels.StakeWarning).text);
     }
 
     [Fact]
@@ -127,12 +205,13 @@ public sealed class HumanSeatingTests
 
         Assert.NotNull(human);
         Assert.Equal(4, human!.Index);
-        Assert.Equal(5000, human.Currency);
+        // 100 at the slider's 0, then 199 a step.
+        Assert.Equal(5075, human.Currency);
         Assert.Equal(PlayerStatus.FOLD, human.PlayerStatus);
         Assert.Equal("Player", human.Name);
         Assert.True(table.HumanSeat!.IsPlayer);
-        Assert.Equal(15000, table.Store.Userchip);
-        Assert.Equal(15000, table.World.Prefs.GetInt("Playercash", -1));
+        Assert.Equal(14925, table.Store.Userchip);
+        Assert.Equal(14925, table.World.Prefs.GetInt("Playercash", -1));
         Assert.False(table.Table.tableChairs[4].gameObject.activeSelf);
         Assert.False(table.Table.enterGameUI!.activeSelf);
         Assert.Equal(0f, table.World.Find(GameroomScene.LeaveTable)!.transform.position.z);
@@ -154,7 +233,7 @@ public sealed class HumanSeatingTests
         Assert.False(table.Table.enterGameUI!.activeSelf);
         Assert.Null(inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, 6));
         Assert.Equal(1, inGamePlayers.getUserCount(table.Table.gamePlayers));
-        Assert.Equal(18000, table.Store.Userchip);
+        Assert.Equal(17910, table.Store.Userchip);
     }
 
     [Fact]
@@ -186,18 +265,18 @@ public sealed class HumanSeatingTests
     }
 
     [Fact]
-    public void A_human_who_brings_less_than_the_issue_price_next_to_one_bot_is_dropped_at_once_and_the_chair_offered_again()
+    public void A_human_who_brings_the_first_rooms_smallest_stake_next_to_one_bot_is_dealt_in_at_once()
     {
         using var table = new HumanTable(tier: 0, chips: 5000);
         table.Bot(chair: 3, money: 5000);
 
-        // A tier 0 slider at 1 gives 50 chips, fewer than the room's 100.
-        table.SitDown(chair: 0, slider: 1);
+        table.SitDown(chair: 0, slider: 0);
 
-        Assert.Null(table.Human);
-        Assert.Equal(4950, table.Store.Userchip);
-        Assert.True(table.Table.tableChairs[0].gameObject.activeSelf);
-        Assert.True(table.OpenChair(0));
+        Assert.NotNull(table.Human);
+        Assert.True(table.Table.IsHandRunning);
+        Assert.Equal(2, table.HumanSeat!.MyCardInfos.Count);
+        Assert.Equal(4900, table.Store.Userchip);
+        Assert.False(table.Table.tableChairs[0].gameObject.activeSelf);
     }
 
     [Fact]
@@ -210,7 +289,7 @@ public sealed class HumanSeatingTests
         var books = table.Books();
         table.SitDown(free, slider: 50);
         Assert.Equal(books, table.Books());
-        Assert.Equal(10000, table.Human!.Currency);
+        Assert.Equal(10050, table.Human!.Currency);
 
         Assert.True(table.Host.Click(GameroomScene.LeaveTable));
 

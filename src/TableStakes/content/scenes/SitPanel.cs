@@ -1,11 +1,12 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
 
-/// <summary>The sit-down panel's own work: the stake's limits in words, Enter to sit down, Escape to cancel.</summary>
+/// <summary>The sit-down panel's own work: the stake's limits in words, why a stake was refused, Enter to sit down, Escape to cancel.</summary>
 public sealed class SitPanel : Behaviour
 {
     /// <summary>The table whose seat is being taken.</summary>
@@ -14,12 +15,11 @@ public sealed class SitPanel : Behaviour
     /// <summary>The line that shows the limits and the profile's chips.</summary>
     public Text? range;
 
-    /// <summary>The stake field, and the warning shown under it while its stake is too small to be dealt in.</summary>
-    public InputField? stake;
-
+    /// <summary>The line under the stake that says why the last stake was refused.</summary>
     public Text? warning;
 
-    private string? _checkedStake;
+    private StakeRefusal _shownRefusal;
+    private int _shownLanguage = -1;
 
     private int _shownLow = -1;
     private int _shownHigh = -1;
@@ -30,7 +30,7 @@ public sealed class SitPanel : Behaviour
         if (table is null)
             return;
         ShowRange(table);
-        WarnOfSmallStake(table);
+        ShowRefusal(table);
         var input = world.Input;
         if (input.GetKeyDown(KeyCode.Escape))
             table.cancelSitting();
@@ -51,19 +51,21 @@ public sealed class SitPanel : Behaviour
         range.text = string.Create(c, $"Bring {low}$ to {high}$   •   you hold {chips}$");
     }
 
-    // A room whose minimum is below its issue price (the first room) lets a seat be taken with chips that are never
-    // dealt in; the player is told before sitting down.
-    private void WarnOfSmallStake(gameRoomInteractive at)
+    private void ShowRefusal(gameRoomInteractive at)
     {
-        if (stake is null || warning is null || ReferenceEquals(stake.text, _checkedStake))
+        var refusal = at.LastStakeRefusal;
+        var language = LanguagePreference.Selected();
+        if (warning is null || (refusal == _shownRefusal && language == _shownLanguage))
             return;
-        _checkedStake = stake.text;
-        var text = _checkedStake.AsSpan();
-        var dollar = text.IndexOf('$');
-        var small = int.TryParse(dollar < 0 ? text : text[..dollar], NumberStyles.Integer, CultureInfo.InvariantCulture, out var chips)
-            && chips < at.TableIssuePrice;
-        if (small)
-            warning.text = string.Create(CultureInfo.InvariantCulture, $"A stake under {at.TableIssuePrice}$ is not dealt in: the chair is given up at the next hand");
-        warning.enabled = small;
+        (_shownRefusal, _shownLanguage) = (refusal, language);
+        warning.text = refusal switch
+        {
+            StakeRefusal.NotANumber => StakeTexts.NotANumber.Format(language),
+            StakeRefusal.TooSmall => StakeTexts.TooSmall.Format(language, at.MinimumStake),
+            StakeRefusal.TooLarge => StakeTexts.TooLarge.Format(language, at.TableMaxPrice),
+            StakeRefusal.MoreThanHeld => StakeTexts.MoreThanHeld.Format(language, at.ds?.Userchip ?? 0),
+            _ => "",
+        };
+        warning.enabled = refusal != StakeRefusal.None;
     }
 }

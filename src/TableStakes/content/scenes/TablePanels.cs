@@ -13,6 +13,12 @@ internal static class TablePanels
     public const string CancelSit = "Cancel Sit";
     public const string StakeRange = "Stake Range";
     public const string StakeWarning = "Stake Warning";
+
+    /// <summary>The "$" after the stake field: the field itself holds digits only.</summary>
+    public const string StakeUnit = "Stake Unit";
+
+    /// <summary>Digits of the largest whole number a stake can be: the field takes no more, and is wide enough for them.</summary>
+    public const int StakeDigits = 10;
     public const string ActionPanelName = "Action Panel";
     public const string KeyHint = "Key";
 
@@ -67,20 +73,25 @@ internal static class TablePanels
         var range = UiBuild.Text(world, panel, StakeRange, "", 0, 62, 470, 26, 17, Palette.CreamShade);
         range.wrap = false;
 
-        var slider = UiBuild.Slider(world, panel, gameRoomInteractive.StakeSlider, -72, 10, 280, menu);
+        var slider = UiBuild.Slider(world, panel, gameRoomInteractive.StakeSlider, -86, 10, 256, menu);
         slider.minValue = 0;
         slider.maxValue = 100;
         slider.wholeNumbers = true;
         slider.wheelStep = 10;
         slider.onValueChanged.AddListener(_ => table.onEnterChipValueChanged());
 
-        var fieldImage = UiBuild.Image(world, panel, gameRoomInteractive.StakeInput, 150, 10, 150, 46, menu.Field, Color.white, ImageType.Sliced);
+        // Ten bold digits of 20 px fit in the 150 px of text; the field takes no more than int can hold.
+        var fieldImage = UiBuild.Image(world, panel, gameRoomInteractive.StakeInput, 137, 10, 170, 46, menu.Field, Color.white, ImageType.Sliced);
         var field = fieldImage.gameObject.AddComponent<InputField>();
         field.colors = new ColorBlock(new Color(0.96f, 0.96f, 0.96f), Color.white, new Color(0.88f, 0.88f, 0.88f), new Color(0.7f, 0.7f, 0.7f, 0.6f));
-        var text = UiBuild.Text(world, fieldImage.transform, "Text", "", 0, 0, 126, 46, 22, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
+        var text = UiBuild.Text(world, fieldImage.transform, "Text", "", 0, 0, 150, 46, 20, Palette.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
         text.wrap = false;
         field.textComponent = text;
-        field.characterLimit = 12;
+        field.contentType = ContentType.Digits;
+        field.characterLimit = StakeDigits;
+        field.onFocusSelectAll = true;
+        field.onValueChanged.AddListener(table.onStakeTyped);
+        UiBuild.Text(world, panel, StakeUnit, "$", 236, 10, 20, 46, 22, Palette.Cream, style: FontStyle.Bold).wrap = false;
 
         var warning = UiBuild.Text(world, panel, StakeWarning, "", 0, -24, 470, 22, 14, Palette.GoldLight);
         warning.wrap = false;
@@ -94,7 +105,6 @@ internal static class TablePanels
         var behaviour = overlay.gameObject.AddComponent<SitPanel>();
         behaviour.table = table;
         behaviour.range = range;
-        behaviour.stake = field;
         behaviour.warning = warning;
         return overlay.gameObject;
     }

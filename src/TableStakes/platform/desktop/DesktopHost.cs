@@ -17,6 +17,7 @@ public sealed class DesktopHost
     private readonly World _world;
     private readonly GameOptions _options;
     private readonly InputSnapshot _input = new();
+    private readonly DesktopInput _desktopInput = new();
     private RaylibAudioOutput? _audio;
 
     /// <summary>A host for the world with the program's options (window size, mute).</summary>
@@ -80,7 +81,7 @@ public sealed class DesktopHost
             float seconds;
             if (tour is null)
             {
-                DesktopInput.Capture(_input, box);
+                _desktopInput.Capture(_input, box, _world.Log);
                 seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             }
             else

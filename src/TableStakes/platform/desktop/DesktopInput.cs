@@ -1,51 +1,76 @@
-using System.Text;
 using Raylib_cs;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>Reads Raylib's input once a frame into the game's input snapshot.</summary>
-internal static class DesktopInput
+/// <summary>Reads Raylib's input once a frame into the game's input snapshot, every press and release of the frame in order.</summary>
+internal sealed class DesktopInput
 {
-    /// <summary>Clears the snapshot and fills it with this frame's pointer, buttons, wheel, text, keys and paste.</summary>
-    public static void Capture(InputSnapshot input, Letterbox letterbox)
+    private readonly List<MouseButtonChange> _changes = [];
+    private readonly HashSet<KeyboardKey> _down = [];
+    private readonly HashSet<KeyboardKey> _released = [];
+    private readonly HashSet<KeyboardKey> _repeated = [];
+    private readonly List<KeyboardKey> _pressed = [];
+    private readonly List<int> _characters = [];
+    private MouseButtonHook? _buttons;
+    private bool _hookTried;
+
+    /// <summary>Clears the snapshot and fills it with this frame's pointer, buttons, wheel, keys, text and paste.</summary>
+    public void Capture(InputSnapshot input, Letterbox letterbox, Log log)
     {
-        input.BeginFrame();
-        var mouse = Raylib.GetMousePosition();
-        input.PointerPosition = letterbox.WindowToCanvas(mouse.X, mouse.Y, out var inside);
-        input.PointerInside = inside && Raylib.IsCursorOnScreen();
-        input.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        input.Wheel = Raylib.GetMouseWheelMove();
+        ArgumentNullException.ThrowIfNull(log);
+        if (!_hookTried)
+        {
+            // The window must be open; the first frame is the first chance.
+            _hookTried = true;
+            _buttons = MouseButtonHook.TryInstall(log);
+        }
+        InputMapping.Fill(input, Read(), letterbox, Raylib.GetClipboardText_);
+    }
 
-        Span<char> utf16 = stackalloc char[2];
+    private RaylibInputReport Read()
+    {
+        _changes.Clear();
+        _buttons?.DrainInto(_changes);
+        _pressed.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            _pressed.Add((KeyboardKey)key);
+        _characters.Clear();
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            _characters.Add(cp);
+        _down.Clear();
+        _released.Clear();
+        _repeated.Clear();
+        foreach (var (raylib, _) in KeyMap.Keys)
+            Note(raylib);
+        foreach (var modifier in KeyMap.PasteModifiers)
+            Note(modifier);
+        var mouse = Raylib.GetMousePosition();
+        return new RaylibInputReport
         {
-            if (!Rune.IsValid(cp) || Rune.IsControl(new Rune(cp)))
-                continue;
-            var written = new Rune(cp).EncodeToUtf16(utf16);
-            input.Typed.Append(utf16[..written]);
-        }
+            MouseX = mouse.X,
+            MouseY = mouse.Y,
+            CursorOnScreen = Raylib.IsCursorOnScreen(),
+            ButtonChanges = _buttons is null ? null : _changes,
+            ButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            ButtonReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            ButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            Wheel = Raylib.GetMouseWheelMove(),
+            PressedKeys = _pressed,
+            Characters = _characters,
+            KeysDown = _down,
+            KeysReleased = _released,
+            KeysRepeated = _repeated,
+        };
+    }
 
-        foreach (var (raylib, game) in KeyMap.Keys)
-        {
-            if (Raylib.IsKeyPressed(raylib) || (KeyMap.Repeats(game) && Raylib.IsKeyPressedRepeat(raylib)))
-                input.PressKey(game);
-            else if (Raylib.IsKeyReleased(raylib))
-                input.ReleaseKey(game);
-            else
-                input.SetKeyHeld(game, Raylib.IsKeyDown(raylib));
-        }
-
-        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if ((control && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
-        {
-            var text = Raylib.GetClipboardText_();
-            if (!string.IsNullOrEmpty(text))
-                input.Pasted = text;
-        }
+    private void Note(KeyboardKey key)
+    {
+        if (Raylib.IsKeyDown(key))
+            _down.Add(key);
+        if (Raylib.IsKeyReleased(key))
+            _released.Add(key);
+        if (Raylib.IsKeyPressedRepeat(key))
+            _repeated.Add(key);
     }
 }

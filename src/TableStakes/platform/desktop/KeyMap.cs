@@ -41,7 +41,22 @@ internal static class KeyMap
         (KeyboardKey.RightControl, KeyCode.RightControl),
     ];
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Table.ToDictionary(k => k.Raylib, k => k.Game);
+
+    /// <summary>Held with V they paste (Control, or Command on a Mac).</summary>
+    public static readonly KeyboardKey[] PasteModifiers = [KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper];
+
+    /// <summary>Held with Insert they paste.</summary>
+    public static readonly KeyboardKey[] ShiftKeys = [KeyboardKey.LeftShift, KeyboardKey.RightShift];
+
     public static ReadOnlySpan<(KeyboardKey Raylib, KeyCode Game)> Keys => Table;
+
+    /// <summary>The game's key for a Raylib key, when the game listens to it.</summary>
+    public static bool TryGame(KeyboardKey key, out KeyCode game) => ByRaylib.TryGetValue(key, out game);
+
+    /// <summary>Whether pressing the key normally types a character: letters, digits, punctuation, space and the keypad's digits and signs.</summary>
+    public static bool TypesText(KeyboardKey key) =>
+        key is >= KeyboardKey.Space and <= KeyboardKey.Grave or >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd or KeyboardKey.KpEqual;
 
     /// <summary>Keys that repeat while held, for editing text.</summary>
     public static bool Repeats(KeyCode key) =>

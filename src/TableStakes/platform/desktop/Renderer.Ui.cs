@@ -198,7 +198,8 @@ internal sealed partial class Renderer
 
     private void DrawCaret(InputField field)
     {
-        if (!field.caretVisible || field.textComponent is not { } shown || !shown.isActiveAndEnabled)
+        var selected = field.isFocused && field.isTextSelected;
+        if ((!field.caretVisible && !selected) || field.textComponent is not { } shown || !shown.isActiveAndEnabled)
             return;
         var rect = shown.rectTransform.worldRect;
         var size = shown.fontSize * MathF.Abs(shown.transform.lossyScale.y);
@@ -207,8 +208,17 @@ internal sealed partial class Renderer
         var advance = size * LineAdvance * shown.lineSpacing;
         var top = BlockTop(shown.alignment, rect, size, advance, _lines.Count);
         var last = _lines[^1];
-        var x = LineLeft(shown.alignment, rect, last.Width) + last.Width + 1f;
+        var left = LineLeft(shown.alignment, rect, last.Width);
+        var x = left + last.Width + 1f;
         var at = ToFrame(x, top - (_lines.Count - 1) * advance);
+        if (selected)
+        {
+            // Selected text is marked as a whole: typing replaces it.
+            var from = ToFrame(left - 2f, top - (_lines.Count - 1) * advance);
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(from.X), MathF.Round(from.Y + size * 0.04f), last.Width + 4f, size * 1.0f), new Raylib_cs.Color(70, 130, 230, 90));
+        }
+        if (!field.caretVisible)
+            return;
         var width = Math.Max(2f, MathF.Round(size / 14f));
         Raylib.DrawRectangleRec(new Rectangle(MathF.Round(at.X), MathF.Round(at.Y + size * 0.08f), width, size * 0.9f), ToRaylib(shown.color, 1f));
     }

@@ -143,23 +143,19 @@ public sealed class TourPlayer
                 _frames.Enqueue(input =>
                 {
                     if (Point(input, action.Target, action.Across))
-                    {
-                        input.PointerDown = true;
-                        input.PointerHeld = true;
-                    }
+                        input.PressPointer(input.PointerPosition);
                 });
                 _frames.Enqueue(input =>
                 {
                     Point(input, action.Target, action.Across);
-                    input.PointerHeld = false;
-                    input.PointerUp = true;
+                    input.ReleasePointer(input.PointerPosition, input.PointerInside);
                 });
                 break;
             case TourActionKind.Hover:
                 _frames.Enqueue(input => Point(input, action.Target));
                 break;
             case TourActionKind.Type:
-                _frames.Enqueue(input => input.Typed.Append(action.Target));
+                _frames.Enqueue(input => input.Type(action.Target));
                 break;
             case TourActionKind.Press:
                 _frames.Enqueue(input => input.PressKey(action.Key));

@@ -9,6 +9,9 @@ public enum ContentType
     /// <summary>Digits, and a minus sign at the start.</summary>
     IntegerNumber,
 
+    /// <summary>Digits only: a count that is never negative.</summary>
+    Digits,
+
     /// <summary>Letters, apostrophes and single spaces between words; each word starts with a capital.</summary>
     Name,
 }

@@ -111,10 +111,10 @@ public sealed class Dropdown : Selectable
 
     internal override void OnDeselect() => Hide();
 
-    internal override void OnSelectedInput(InputSnapshot input)
+    internal override void OnKeyDown(KeyCode key)
     {
-        var up = input.GetKeyDown(KeyCode.UpArrow);
-        var down = input.GetKeyDown(KeyCode.DownArrow);
+        var up = key == KeyCode.UpArrow;
+        var down = key == KeyCode.DownArrow;
         if (!IsExpanded)
         {
             if (up)
@@ -127,7 +127,7 @@ public sealed class Dropdown : Selectable
             HoveredOption--;
         if (down && HoveredOption < options.Count - 1)
             HoveredOption++;
-        if ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && HoveredOption >= 0)
+        if ((key is KeyCode.Return or KeyCode.KeypadEnter) && HoveredOption >= 0)
             Pick(HoveredOption);
     }
 

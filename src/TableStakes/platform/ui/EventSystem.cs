@@ -65,31 +65,42 @@ public sealed class EventSystem : IInputProcessor
         return handler is not null && handler.IsInteractable() ? handler : null;
     }
 
-    /// <summary>Takes one frame of input.</summary>
+    /// <summary>Takes one frame of input: its presses, releases, keys and text in the order they happened, then what holds at the end of the frame.</summary>
     public void Process(InputSnapshot input)
     {
         ArgumentNullException.ThrowIfNull(input);
         DropStaleState();
-        var point = input.PointerPosition;
-        Selectable? target = null;
-        if (input.PointerInside)
+        var sawPointerEvent = false;
+        var events = input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            Raycast(point, out target);
-            if (target is not null && !target.IsInteractable())
-                target = null;
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    sawPointerEvent = true;
+                    PointerDown(e.Position, HoverAt(e.Position, e.Inside));
+                    break;
+                case InputEventKind.PointerUp:
+                    sawPointerEvent = true;
+                    PointerUp(e.Position, HoverAt(e.Position, e.Inside));
+                    break;
+                case InputEventKind.KeyDown:
+                    SelectedControl()?.OnKeyDown(e.Key);
+                    if (e.Key == KeyCode.Escape)
+                        _expanded?.Hide();
+                    break;
+                case InputEventKind.Text:
+                    SelectedControl()?.OnText(e.Text);
+                    break;
+            }
         }
-        SetHovered(target);
-        if (_expanded is { } open && input.PointerInside && open.OptionAt(point) is var row and >= 0)
-            open.HoveredOption = row;
 
-        if (input.PointerDown)
-            PointerDown(point, target);
-        else if (_pressed is { } dragged && input.PointerHeld)
+        var point = input.PointerPosition;
+        var target = HoverAt(point, input.PointerInside);
+        if (_pressed is { } dragged && input.PointerHeld)
             dragged.OnDrag(point);
-
-        if (input.PointerUp)
-            PointerUp(point, target);
-        else if (!input.PointerHeld && !input.PointerDown && _pressed is { } lost)
+        else if (!input.PointerHeld && !sawPointerEvent && _pressed is { } lost)
         {
             // The button was released where we could not see it (outside the window): no click.
             _pressed = null;
@@ -98,13 +109,26 @@ public sealed class EventSystem : IInputProcessor
 
         if (input.Wheel != 0f && target is Slider slider)
             slider.OnScroll(input.Wheel);
-
-        if (_selected?.GetComponent<Selectable>() is { } selected && selected.IsInteractable())
-            selected.OnSelectedInput(input);
-
-        if (input.GetKeyDown(KeyCode.Escape))
-            _expanded?.Hide();
     }
+
+    // The usable control under the point becomes the hovered one; an open list's row under it is highlighted.
+    private Selectable? HoverAt(Vector2 point, bool inside)
+    {
+        Selectable? target = null;
+        if (inside)
+        {
+            Raycast(point, out target);
+            if (target is not null && !target.IsInteractable())
+                target = null;
+        }
+        SetHovered(target);
+        if (_expanded is { } open && inside && open.OptionAt(point) is var row and >= 0)
+            open.HoveredOption = row;
+        return target;
+    }
+
+    private Selectable? SelectedControl() =>
+        _selected is { IsDestroyed: false } && _selected.GetComponent<Selectable>() is { } selected && selected.IsInteractable() ? selected : null;
 
     /// <summary>Presses and releases at the centre of the object's rectangle through the normal path; true when that clicked the object's control.</summary>
     public bool Click(GameObject target)
@@ -150,7 +174,7 @@ public sealed class EventSystem : IInputProcessor
         {
             var point = target.transform is RectTransform rect ? rect.worldRect.center : Vector2.zero;
             PrepareSynthetic(point);
-            _synthetic.Typed.Append(text);
+            _synthetic.Type(text);
             Process(_synthetic);
             if (submit)
                 PressSynthetic(point, KeyCode.Return);
@@ -188,11 +212,10 @@ public sealed class EventSystem : IInputProcessor
         {
             _lastClicked = null;
             PrepareSynthetic(point);
-            _synthetic.PointerDown = true;
-            _synthetic.PointerHeld = true;
+            _synthetic.PressPointer(point);
             Process(_synthetic);
             PrepareSynthetic(point);
-            _synthetic.PointerUp = true;
+            _synthetic.ReleasePointer(point);
             Process(_synthetic);
             var clicked = _lastClicked;
             _lastClicked = null;
@@ -212,8 +235,8 @@ public sealed class EventSystem : IInputProcessor
     {
         PrepareSynthetic(point);
         _synthetic.PressKey(key);
+        _synthetic.ReleaseKey(key);
         Process(_synthetic);
-        _synthetic.SetKeyHeld(key, false);
     }
 
     private void PointerDown(Vector2 point, Selectable? target)

@@ -3,7 +3,7 @@ using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.UI;
 
-/// <summary>A one-line text box: focused by a click, it takes typed text, paste, Backspace and Enter; the caret stays at the end.</summary>
+/// <summary>A one-line text box: focused by a click, it takes typed text, paste, Backspace and Enter; the caret stays at the end, and the whole text may be selected on focus.</summary>
 public sealed class InputField : Selectable
 {
     private const double CaretBlinkSeconds = 0.53;
@@ -66,6 +66,12 @@ public sealed class InputField : Selectable
     /// <summary>Whether typing goes into this field.</summary>
     public bool isFocused { get; private set; }
 
+    /// <summary>Whether focusing the field selects its whole text, so that typing replaces it.</summary>
+    public bool onFocusSelectAll { get; set; }
+
+    /// <summary>Whether the whole text is selected: the next typing or Backspace replaces it.</summary>
+    public bool isTextSelected { get; private set; }
+
     /// <summary>Where the caret is: always the end of the text.</summary>
     public int caretPosition => _text.Length;
 
@@ -81,6 +87,7 @@ public sealed class InputField : Selectable
         if (!IsInteractable() || isFocused)
             return;
         isFocused = true;
+        isTextSelected = onFocusSelectAll && _text.Length > 0;
         _focusedAt = world.Time.unscaledTime;
     }
 
@@ -90,6 +97,7 @@ public sealed class InputField : Selectable
         if (!isFocused)
             return;
         isFocused = false;
+        isTextSelected = false;
         onEndEdit.Invoke(_text);
     }
 
@@ -105,23 +113,39 @@ public sealed class InputField : Selectable
 
     internal override void OnDeselect() => DeactivateInputField();
 
-    internal override void OnSelectedInput(InputSnapshot input)
+    internal override void OnText(string text)
     {
         if (!isFocused)
             return;
-        var next = _text;
-        if (input.Typed.Length > 0)
+        // Typing over selected text replaces it.
+        var current = isTextSelected ? "" : _text;
+        isTextSelected = false;
+        Set(Append(current, text), notify: true);
+    }
+
+    internal override void OnKeyDown(KeyCode key)
+    {
+        if (!isFocused)
+            return;
+        switch (key)
         {
-            foreach (var chunk in input.Typed.GetChunks())
-                next = Append(next, chunk.Span);
+            case KeyCode.Backspace:
+                var next = isTextSelected ? "" : _text.Length > 0 ? _text[..^CharsOfLast(_text)] : _text;
+                isTextSelected = false;
+                Set(next, notify: true);
+                break;
+            case KeyCode.Delete when isTextSelected:
+                isTextSelected = false;
+                Set("", notify: true);
+                break;
+            case KeyCode.Return or KeyCode.KeypadEnter:
+                DeactivateInputField();
+                break;
+            case KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.Home or KeyCode.End:
+                // The caret stays at the end; moving it only gives up the selection.
+                isTextSelected = false;
+                break;
         }
-        if (input.Pasted is { Length: > 0 } pasted)
-            next = Append(next, pasted);
-        if (input.GetKeyDown(KeyCode.Backspace) && next.Length > 0)
-            next = next[..^CharsOfLast(next)];
-        Set(next, notify: true);
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
-            DeactivateInputField();
     }
 
     /// <summary>The text after typing the characters: control characters dropped, the content filter applied, stopped at the limit.</summary>
@@ -163,6 +187,8 @@ public sealed class InputField : Selectable
                 if (char.IsAsciiDigit(c))
                     return c;
                 return c == '-' && sofar.Length == 0 ? c : null;
+            case ContentType.Digits:
+                return char.IsAsciiDigit(c) ? c : null;
             case ContentType.Name:
                 var last = sofar.Length > 0 ? sofar[^1] : ' ';
                 if (c == ' ')

@@ -65,8 +65,11 @@ public abstract class Selectable : Behaviour
     /// <summary>The wheel moved over the control.</summary>
     internal virtual void OnScroll(float amount) { }
 
-    /// <summary>The frame's keys and text, when the control is the selected one.</summary>
-    internal virtual void OnSelectedInput(InputSnapshot input) { }
+    /// <summary>A key went down (or repeats) while the control is the selected one.</summary>
+    internal virtual void OnKeyDown(KeyCode key) { }
+
+    /// <summary>Text was typed or pasted while the control is the selected one.</summary>
+    internal virtual void OnText(string text) { }
 
     /// <summary>Another object became the selected one, or the control can no longer be used.</summary>
     internal virtual void OnDeselect() { }

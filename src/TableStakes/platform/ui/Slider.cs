@@ -152,11 +152,11 @@ public sealed class Slider : Selectable
 
     internal override void OnScroll(float amount) => value = _value + amount * wheelStep;
 
-    internal override void OnSelectedInput(InputSnapshot input)
+    internal override void OnKeyDown(KeyCode key)
     {
-        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.UpArrow))
+        if (key is KeyCode.RightArrow or KeyCode.UpArrow)
             value = _value + wheelStep;
-        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.DownArrow))
+        else if (key is KeyCode.LeftArrow or KeyCode.DownArrow)
             value = _value - wheelStep;
     }
 

@@ -57,6 +57,55 @@ public sealed class EventSystemTests
         Assert.Equal((1, 1), (aClicks(), bClicks()));
     }
 
+    // Within one frame: "down A" / "up B" at a control's centre, "key Backspace" (pressed and let go), "type xy".
+    public static TheoryData<string, string, int, int, string> OneFrameCases => new()
+    {
+        { "a tap", "down A, up A", 1, 0, "ab" },
+        { "two taps", "down A, up A, down A, up A", 2, 0, "ab" },
+        { "down on one control, up on another", "down A, up B", 0, 0, "ab" },
+        { "a tap, then a press that is still held", "down A, up A, down B", 1, 0, "ab" },
+        { "focus the field, then type and delete in order", "down F, up F, type xy, key Backspace, type z", 0, 0, "abxz" },
+        { "two backspace taps", "down F, up F, key Backspace, key Backspace", 0, 0, "" },
+        { "typing before the field is focused is not its", "type q, down F, up F, type z", 0, 0, "abz" },
+        { "a tap on a button ends typing into the field", "down F, up F, type x, down A, up A, type y", 1, 0, "abx" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFrameCases))]
+    public void Presses_releases_keys_and_text_of_one_frame_act_in_the_order_they_happened(string what, string frame, int aClicks, int bClicks, string text)
+    {
+        _ = what;
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var (a, aCount) = ui.CountingButton("A", canvas, x: -200);
+        var (b, bCount) = ui.CountingButton("B", canvas, x: 200);
+        var field = ui.InputField("F", canvas, y: 150);
+        field.text = "ab";
+        var at = new Dictionary<string, Vector2> { ["A"] = new(-200, 0), ["B"] = new(200, 0), ["F"] = new(0, 150) };
+
+        ui.Frame(input =>
+        {
+            foreach (var step in frame.Split(", "))
+            {
+                var (verb, arg) = (step[..step.IndexOf(' ')], step[(step.IndexOf(' ') + 1)..]);
+                switch (verb)
+                {
+                    case "down": input.PressPointer(at[arg]); break;
+                    case "up": input.ReleasePointer(at[arg]); break;
+                    case "type": input.Type(arg); break;
+                    case "key":
+                        input.PressKey(Enum.Parse<KeyCode>(arg));
+                        input.ReleaseKey(Enum.Parse<KeyCode>(arg));
+                        break;
+                }
+            }
+        });
+
+        Assert.Equal((aClicks, bClicks, text), (aCount(), bCount(), field.text));
+        Assert.Equal(frame.EndsWith("down B", StringComparison.Ordinal), b.IsPressed);
+        Assert.False(a.IsPressed);
+    }
+
     public static TheoryData<string> Overlaps =>
         ["higher sorting order canvas, created first", "equal order, later canvas", "sorting order raised after creation", "later sibling", "child over parent"];
 

@@ -15,14 +15,14 @@ public sealed class InputFieldTests
         field.onValueChanged.AddListener(changes.Add);
         field.onEndEdit.AddListener(ends.Add);
 
-        ui.Frame(i => i.Typed.Append("lost"));
+        ui.Frame(i => i.Type("lost"));
         Assert.Equal("", field.text);
         Assert.True(field.placeholder!.enabled);
 
         ui.ClickFrames(Vector2.zero);
         Assert.True(field.isFocused);
-        ui.Frame(i => i.Typed.Append("Al"));
-        ui.Frame(i => i.Typed.Append("i\tx\n"));
+        ui.Frame(i => i.Type("Al"));
+        ui.Frame(i => i.Type("i\tx\n"));
         ui.Key(KeyCode.Backspace);
         Assert.Equal("Ali", field.text);
         Assert.Equal("Ali", field.textComponent!.text);
@@ -33,7 +33,7 @@ public sealed class InputFieldTests
         Assert.False(field.isFocused);
         Assert.Equal(["Al", "Alix", "Ali"], changes);
         Assert.Equal(["Ali"], ends);
-        ui.Frame(i => i.Typed.Append("z"));
+        ui.Frame(i => i.Type("z"));
         Assert.Equal("Ali", field.text);
     }
 
@@ -87,8 +87,8 @@ public sealed class InputFieldTests
         field.characterLimit = limit;
         ui.Events.Click(field.gameObject);
 
-        ui.Frame(i => i.Typed.Append(typed));
-        ui.Frame(i => i.Pasted = pasted);
+        ui.Frame(i => i.Type(typed));
+        ui.Frame(i => i.Type(pasted));
 
         Assert.Equal(expected, field.text);
     }
@@ -134,7 +134,7 @@ public sealed class InputFieldTests
 
         var typed = ui.Events.Type(field.gameObject, "abc");
         ui.ClickFrames(Vector2.zero);
-        ui.Frame(i => i.Typed.Append("x"));
+        ui.Frame(i => i.Type("x"));
 
         Assert.False(typed);
         Assert.False(field.isFocused);

@@ -109,21 +109,11 @@ internal sealed class UiFixture : IDisposable
 
     public void MoveTo(Vector2 point) => Frame(i => i.PointerPosition = point);
 
-    public void Press(Vector2 point) => Frame(i =>
-    {
-        i.PointerPosition = point;
-        i.PointerDown = true;
-        i.PointerHeld = true;
-    });
+    public void Press(Vector2 point) => Frame(i => i.PressPointer(point));
 
     public void DragTo(Vector2 point) => Frame(i => i.PointerPosition = point);
 
-    public void Release(Vector2 point) => Frame(i =>
-    {
-        i.PointerPosition = point;
-        i.PointerHeld = false;
-        i.PointerUp = true;
-    });
+    public void Release(Vector2 point) => Frame(i => i.ReleasePointer(point));
 
     /// <summary>A click over two real frames: down, then up at the same point.</summary>
     public void ClickFrames(Vector2 point)
@@ -132,11 +122,12 @@ internal sealed class UiFixture : IDisposable
         Release(point);
     }
 
-    public void Key(KeyCode key)
+    /// <summary>A key tapped within one frame: down, then up.</summary>
+    public void Key(KeyCode key) => Frame(i =>
     {
-        Frame(i => i.PressKey(key));
-        Input.SetKeyHeld(key, false);
-    }
+        i.PressKey(key);
+        i.ReleaseKey(key);
+    });
 
     public void Dispose()
     {

@@ -1,0 +1,21 @@
+namespace TableStakes.Presentation;
+
+/// <summary>Why the sit-down panel refused a stake, in English and Turkish; "{0}" is the limit in chips.</summary>
+public static class StakeTexts
+{
+    public static readonly NoticeText NotANumber = new(
+        "Type the stake as a whole number of chips",
+        "Miktarı tam sayı olarak yazın");
+
+    public static readonly NoticeText TooSmall = new(
+        "The smallest stake at this table is {0}$",
+        "Bu masada en az {0}$ getirebilirsiniz");
+
+    public static readonly NoticeText TooLarge = new(
+        "The largest stake at this table is {0}$",
+        "Bu masada en fazla {0}$ getirebilirsiniz");
+
+    public static readonly NoticeText MoreThanHeld = new(
+        "You hold only {0}$",
+        "Yalnızca {0}$ paranız var");
+}
