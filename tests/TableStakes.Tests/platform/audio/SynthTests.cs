@@ -5,7 +5,7 @@ namespace TableStakes.Tests.Platform.Audio;
 public sealed class SynthTests
 {
     // Returns exactly the held length, so sequencer arithmetic can be checked sample by sample.
-    private static readonly Instrument Flat = (_, seconds, velocity, rate) => Enumerable.Repeat(0.5f * velocity, Synth.Frames(seconds, rate)).ToArray();
+    private static readonly Instrument Flat = new((_, seconds, rate) => Synth.Frames(seconds, rate), (output, _, _, velocity, _) => output.Fill(0.5f * velocity));
 
     [Theory]
     [InlineData(0.5, 44100, 22050)]
@@ -22,7 +22,7 @@ public sealed class SynthTests
         Assert.Equal(frames, Synth.Silence(seconds, rate).Length);
 
         var clip = Synth.ToClip("tone", Synth.Stereo(Synth.Tone(Waveform.Sine, 440, seconds, rate)), channels: 2, rate);
-        Assert.Equal((frames, 2, rate, frames * 2, frames * 2), (clip.samples, clip.channels, clip.frequency, clip.data.Length, clip.pcm16.Length));
+        Assert.Equal((frames, 2, rate, frames * 2, frames * 2), (clip.samples, clip.channels, clip.frequency, clip.ToFloats().Length, clip.pcm16.Length));
         Assert.Equal((double)frames / rate, clip.length, 5);
     }
 
@@ -46,7 +46,7 @@ public sealed class SynthTests
         var clip = new AudioClip("x", source, 2, 44100);
         source[3] = 0.9f;
 
-        Assert.Equal([1f, -1f, 0f, 0.5f, -1f, 0f], clip.data.ToArray());
+        Assert.Equal([1f, -1f, 0f, 0.5f, -1f, 0f], clip.ToFloats().Select(v => MathF.Round(v, 4)));
         Assert.Equal([32767, -32767, 0, 16384, -32767, 0], clip.pcm16.ToArray().Select(s => (int)s));
         Assert.Equal(3, clip.samples);
     }
@@ -58,16 +58,16 @@ public sealed class SynthTests
         { "adsr longer than the sound", Synth.Envelope(Ones(0.05), new Adsr(0.2, 0.2, 0.5f, 0.3)) },
         { "decay", Synth.Decay(Ones(0.3), 0, 0.05) },
         { "fade", Synth.Fade(Ones(0.3), 0.01, 0.01) },
-        { "pluck", Instruments.Pluck()(220, 0.4, 1f, 44100) },
-        { "pad", Instruments.Pad()(330, 0.6, 1f, 44100) },
-        { "bass", Instruments.Bass()(55, 0.3, 1f, 44100) },
-        { "keys", Instruments.Keys()(523.25, 0.3, 1f, 44100) },
-        { "kick", Instruments.DrumKit()(Synth.MidiToFrequency(36), 0.1, 1f, 44100) },
-        { "snare", Instruments.DrumKit()(Synth.MidiToFrequency(38), 0.1, 1f, 44100) },
-        { "open hat", Instruments.DrumKit()(Synth.MidiToFrequency(46), 0.1, 1f, 44100) },
-        { "clap", Instruments.DrumKit()(Synth.MidiToFrequency(39), 0.1, 1f, 44100) },
-        { "crash", Instruments.DrumKit()(Synth.MidiToFrequency(49), 0.1, 1f, 44100) },
-        { "rim", Instruments.DrumKit()(Synth.MidiToFrequency(37), 0.1, 1f, 44100) },
+        { "pluck", Instruments.Pluck().Render(220, 0.4, 1f, 44100) },
+        { "pad", Instruments.Pad().Render(330, 0.6, 1f, 44100) },
+        { "bass", Instruments.Bass().Render(55, 0.3, 1f, 44100) },
+        { "keys", Instruments.Keys().Render(523.25, 0.3, 1f, 44100) },
+        { "kick", Instruments.DrumKit().Render(Synth.MidiToFrequency(36), 0.1, 1f, 44100) },
+        { "snare", Instruments.DrumKit().Render(Synth.MidiToFrequency(38), 0.1, 1f, 44100) },
+        { "open hat", Instruments.DrumKit().Render(Synth.MidiToFrequency(46), 0.1, 1f, 44100) },
+        { "clap", Instruments.DrumKit().Render(Synth.MidiToFrequency(39), 0.1, 1f, 44100) },
+        { "crash", Instruments.DrumKit().Render(Synth.MidiToFrequency(49), 0.1, 1f, 44100) },
+        { "rim", Instruments.DrumKit().Render(Synth.MidiToFrequency(37), 0.1, 1f, 44100) },
     };
 
     [Theory]
@@ -109,7 +109,7 @@ public sealed class SynthTests
         Assert.Equal(0.2f, overlaid[0], 5);
 
         var song = Synth.Song("loud", 120, [new SongPart(Flat, [new Note(440, 0, 1, 1f), new Note(660, 0, 1, 1f)], Gain: 5f)]);
-        Assert.InRange(Synth.Peak(song.data), 0.99f, 1f);
+        Assert.InRange(Synth.Peak(song.ToFloats()), 0.99f, 1f);
 
         Assert.All(Synth.SoftClip([3f, -7f, 0.5f, 0.95f]), s => Assert.InRange(s, -1f, 1f));
         Assert.Equal(0.5f, Synth.SoftClip([0.5f])[0]);
@@ -134,8 +134,8 @@ public sealed class SynthTests
         Assert.NotEqual(Synth.Noise(0.1, 42), Synth.Noise(0.1, 43));
         Assert.All(Synth.Noise(0.1, 7, amplitude: 0.5f), s => Assert.InRange(s, -0.5f, 0.5f));
 
-        Assert.Equal(Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100));
-        Assert.NotEqual(Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 6)(440, 0.2, 1f, 44100));
+        Assert.Equal(Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100));
+        Assert.NotEqual(Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 6).Render(440, 0.2, 1f, 44100));
         Assert.Equal(Instruments.Snare(9), Instruments.Snare(9));
     }
 
@@ -157,9 +157,10 @@ public sealed class SynthTests
 
         var song = Synth.Song("song", bpm, [new SongPart(Flat, [new Note(440, beat, 1, 1f)], Pan: 1f)], lengthBeats: 8, rate);
         Assert.Equal(Math.Max(Synth.Frames(8 * 60.0 / bpm, rate), offset + held), song.samples);
-        Assert.Equal((0f, 0.5f), (song.data[2 * offset], song.data[2 * offset + 1]));
+        var data = song.pcm16;
+        Assert.Equal((0, 16384), (data[2 * offset], data[2 * offset + 1]));
         if (offset > 0)
-            Assert.Equal(0f, song.data[2 * offset - 1]);
+            Assert.Equal(0, data[2 * offset - 1]);
     }
 
     [Fact]
@@ -182,7 +183,7 @@ public sealed class SynthTests
     public void A_plucked_string_sounds_at_its_pitch(int midi)
     {
         var frequency = Synth.MidiToFrequency(midi);
-        var sound = Instruments.Pluck()(frequency, 0.5, 1f, 44100);
+        var sound = Instruments.Pluck().Render(frequency, 0.5, 1f, 44100);
 
         Assert.Equal(frequency, PitchOf(sound, 44100), frequency * 0.002);
     }
