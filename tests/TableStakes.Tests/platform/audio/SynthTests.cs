@@ -239,4 +239,93 @@ public sealed class SynthTests
             return sum;
         }
     }
+
+    // Notes of many lengths and pans, overlapping, across many blocks of the renderer and round its ring several times.
+    public static TheoryData<string, int> Songs() => new()
+    {
+        { "short notes, tight together", 40 },
+        { "long notes reaching far ahead", 4000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void A_song_is_the_sum_of_its_parts_wherever_its_notes_fall(string what, int longestBeats)
+    {
+        var random = new Random(longestBeats);
+        // A ramp, so a note added at the wrong offset or cut at a block's edge shows.
+        var ramp = new Instrument((_, seconds, rate) => Synth.Frames(seconds, rate) + 37, (output, frequency, _, velocity, _) =>
+        {
+            for (var i = 0; i < output.Length; i++)
+                output[i] = velocity * (float)Math.Sin(i * frequency * 1e-4);
+        });
+        SongPart[] parts =
+        [
+            .. Enumerable.Range(0, 3).Select(p => new SongPart(ramp,
+                [.. Enumerable.Range(0, 60).Select(_ => new Note(100 + random.Next(900), random.NextDouble() * 200, random.NextDouble() * longestBeats / 100.0, 0.3f))],
+                Gain: 0.2f + 0.3f * p, Pan: p - 1f)),
+        ];
+        const int Rate = 8000;
+
+        var song = Synth.Song(what, 600, parts, lengthBeats: 150, Rate);
+
+        var frames = song.samples;
+        var (left, right) = (new double[frames], new double[frames]);
+        foreach (var part in parts)
+        {
+            var (gainLeft, gainRight) = (Math.Min(1, 1 - part.Pan) * part.Gain, Math.Min(1, 1 + part.Pan) * part.Gain);
+            foreach (var note in part.Notes)
+            {
+                var offset = Synth.Frames(note.StartBeat * 0.1, Rate);
+                var sound = ramp.Render(note.Frequency, Synth.Frames(note.LengthBeats * 0.1, Rate) / (double)Rate, note.Velocity, Rate);
+                for (var i = 0; i < sound.Length; i++)
+                {
+                    left[offset + i] += sound[i] * gainLeft;
+                    right[offset + i] += sound[i] * gainRight;
+                }
+            }
+        }
+        var peak = Math.Max(left.Max(Math.Abs), right.Max(Math.Abs));
+        var scale = peak > 1 ? 1 / peak : 1;
+        var made = song.ToFloats();
+        Assert.Equal(parts.SelectMany(p => p.Notes).Max(n => Synth.Frames(n.StartBeat * 0.1, Rate) + Synth.Frames(n.LengthBeats * 0.1, Rate) + 37), frames);
+        for (var i = 0; i < frames; i++)
+        {
+            // Half floats hold the mix until its level is known: within a part in two thousand, and a step of 16-bit.
+            Assert.InRange(made[2 * i], left[i] * scale - Tolerance(left[i]), left[i] * scale + Tolerance(left[i]));
+            Assert.InRange(made[2 * i + 1], right[i] * scale - Tolerance(right[i]), right[i] * scale + Tolerance(right[i]));
+        }
+
+        double Tolerance(double v) => Math.Abs(v * scale) / 1024 + 2.0 / short.MaxValue;
+    }
+
+    [Fact]
+    public void Mastering_runs_its_effect_over_the_whole_song_in_order_then_levels_it_to_the_peak()
+    {
+        var parts = new[] { new SongPart(Flat, [new Note(440, 0, 30, 0.5f), new Note(440, 40, 2, 1f)], Pan: -1f) };
+
+        // A running sum carries state from block to block: any block skipped, repeated or out of order changes it.
+        var song = Synth.Song("summed", 60, parts, sampleRate: 1000, mastering: new Mastering(0.5f, () => new RunningSum()));
+
+        var made = song.ToFloats();
+        var total = 30_000 * 0.25 + 2_000 * 0.5;
+        Assert.Equal(42_000, song.samples);
+        Assert.Equal(0.5f, made.Max(), 3);
+        Assert.Equal(0.5f * 15_000 * 0.25 / total, made[2 * 14_999], 3);
+        Assert.Equal(0.5f * 30_000 * 0.25 / total, made[2 * 35_000], 3);
+        Assert.All(Enumerable.Range(0, song.samples), i => Assert.Equal(0f, made[2 * i + 1]));
+    }
+
+    private sealed class RunningSum : IStereoEffect
+    {
+        private double _left;
+
+        public void Process(Span<float> left, Span<float> right)
+        {
+            for (var i = 0; i < left.Length; i++)
+            {
+                _left += left[i];
+                left[i] = (float)_left;
+            }
+        }
+    }
 }
