@@ -34,6 +34,12 @@ public sealed class DJ : Behaviour
         }
         world.DontDestroyOnLoad(gameObject);
         world.Shared<DirectorState>().Director = this;
+        // Effects are short and wanted at any moment, so they are made ahead from the start (where they can be heard at all).
+        if (gamePlaylist is not null)
+        {
+            foreach (var clip in gamePlaylist.PlayedEffects)
+                sfxSource?.Preload(clip);
+        }
         setAudio(world.Prefs.GetInt(MusicPreference, 1) == 1);
     }
 
@@ -81,6 +87,9 @@ public sealed class DJ : Behaviour
             // A run already going is replaced, not left to start tracks of its own after music is switched off.
             StopCoroutine(musicSequence);
             musicSequence = StartCoroutine(initializeMaestro());
+            // The track just picked is made first; the others are made after it, ahead of their turn.
+            foreach (var track in gamePlaylist?.AmbianceMusics ?? [])
+                ambianceSource?.Preload(track);
             return;
         }
         if (musicSequence is null)

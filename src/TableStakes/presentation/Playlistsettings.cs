@@ -92,6 +92,13 @@ public sealed class Playlistsettings
     /// <summary>Played once for CHIP_WINNER.</summary>
     public AudioClip? ChipWinnerSfx { get; init; }
 
+    /// <summary>Every clip an effect can play, each once (the button click is never played, so it is not among them).</summary>
+    public IEnumerable<AudioClip> PlayedEffects =>
+        Enum.GetValues<inGameSfx>().Select(e => ClipFor(e))
+            .Concat(Enum.GetValues<jackpotSfx>().Select(e => ClipFor(e)))
+            .OfType<AudioClip>()
+            .Distinct();
+
     /// <summary>The clip a table effect plays; values outside the table play the get-ready clip.</summary>
     public AudioClip? ClipFor(inGameSfx gameSfx) => gameSfx switch
     {

@@ -1,4 +1,5 @@
 using TableStakes.Content;
+using TableStakes.Content.Audio;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Headless;
 using TableStakes.Presentation;
@@ -284,4 +285,75 @@ public sealed class DJTests : IDisposable
         using (_host.World.Enter())
             Assert.True(DJ.instance);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Where_sound_is_only_kept_in_time_nothing_is_made_and_music_keeps_each_track_for_its_recipe_length(int isMusic)
+    {
+        var clips = GameClips.Create(8);
+        var dj = Director(isMusic, clips);
+        Run(200);
+        var musicOn = MusicPlaysOf(clips).ToList();
+        var preparedBeforeSwitch = _host.Audio.Prepared.ToList();
+        if (isMusic == 0)
+        {
+            dj.setAudio(true);
+            Run(100);
+        }
+        dj.playGameSfx(inGameSfx.CHIP_WINNER);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_LOOP);
+        Run(5);
+
+        AudioClip[] all = [.. clips.AmbianceMusics, .. clips.PlayedEffects, clips.ButtonSfx!];
+        Assert.All(all, c => Assert.False(c.isReady, $"{c.name} was made"));
+        // Every effect that can be played is asked for ahead, once; music only while it is on; the click never.
+        Assert.Equal(clips.PlayedEffects.ToHashSet(), preparedBeforeSwitch.Where(c => !clips.AmbianceMusics.Contains(c)).ToHashSet());
+        Assert.Equal(isMusic == 1, preparedBeforeSwitch.Any(clips.AmbianceMusics.Contains));
+        Assert.Equal(isMusic == 1, musicOn.Count >= 2);
+        Assert.Equal(clips.AmbianceMusics.ToHashSet(), _host.Audio.Prepared.Where(clips.AmbianceMusics.Contains).ToHashSet());
+        Assert.DoesNotContain(clips.ButtonSfx, _host.Audio.Prepared);
+
+        var plays = MusicPlaysOf(clips).ToList();
+        Assert.True(plays.Count >= 2);
+        for (var i = 1; i < plays.Count; i++)
+        {
+            var gap = plays[i].Time - plays[i - 1].Time - plays[i - 1].Clip.length;
+            Assert.InRange(gap, -1e-6, _host.FrameTime + 1e-6);
+        }
+        Assert.Contains(_host.Audio.Plays, p => p.Clip == clips.ChipWinnerSfx && p.OneShot);
+        Assert.Contains(_host.Audio.Playing, p => p.Clip == clips.JackpotSfx && p.Loop);
+    }
+
+    [Fact]
+    public void Without_a_device_nothing_is_asked_for_yet_the_tracks_change_on_their_recipe_lengths()
+    {
+        _host.Audio.IsAvailable = false;
+        var clips = GameClips.Create(9);
+        var dj = Director(isMusic: 1, clips);
+        // With no output a source keeps time by itself: each start shows as the moment its time counts from.
+        var starts = new List<(double Time, AudioClip Clip)>();
+        using (_host.World.Enter())
+        {
+            for (var frame = 0; frame < 200 * 60; frame++)
+            {
+                _host.Step();
+                var source = dj.ambianceSource!;
+                if (!source.isPlaying)
+                    continue;
+                var started = _host.World.Time.unscaledTime - source.time;
+                if (starts.Count == 0 || started - starts[^1].Time > 0.5)
+                    starts.Add((started, source.clip!));
+            }
+        }
+
+        Assert.Empty(_host.Audio.Prepared);
+        Assert.Empty(_host.Audio.Plays);
+        Assert.All(clips.AmbianceMusics, c => Assert.False(c.isReady));
+        Assert.True(starts.Count >= 2, $"only {starts.Count} tracks in 200 s");
+        for (var i = 1; i < starts.Count; i++)
+            Assert.InRange(starts[i].Time - starts[i - 1].Time - starts[i - 1].Clip.length, -1e-4, _host.FrameTime + 1e-4);
+    }
+
+    private IEnumerable<AudioPlayRecord> MusicPlaysOf(Playlistsettings clips) => _host.Audio.Plays.Where(p => clips.AmbianceMusics.Contains(p.Clip));
 }

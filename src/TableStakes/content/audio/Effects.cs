@@ -9,9 +9,8 @@ internal static class Effects
     private const float Peak = 0.8f;
 
     /// <summary>A riffle: two halves of the deck flicking together, many short clicks that speed up, then settle.</summary>
-    public static AudioClip CardShuffle(string name, Random random)
+    public static AudioClip CardShuffle(string name, int seed) => Effect(name, 1.05, Peak, seed, (canvas, random) =>
     {
-        var canvas = Canvas(1.05);
         var t = 0.04;
         var count = 46;
         for (var i = 0; i < count; i++)
@@ -25,88 +24,72 @@ internal static class Effects
         }
         var brush = Synth.Envelope(Burst(0.9, 300, 2500, 10, random, 0.12f), new Adsr(0.25, 0.2, 0.6f, 0.3), Rate);
         Place(canvas, brush, 0.05);
-        return Finish(name, canvas, Peak);
-    }
+    });
 
     /// <summary>The shuffled deck squared on the felt: a soft double tap.</summary>
-    public static AudioClip CardShuffleEnd(string name, Random random)
+    public static AudioClip CardShuffleEnd(string name, int seed) => Effect(name, 0.32, 0.7f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.32);
         Place(canvas, Thump(210, 120, 0.018, random, noise: 0.6f, noiseCutoff: 3000), 0.0, 0.8f);
         Place(canvas, Thump(190, 110, 0.022, random, noise: 0.5f, noiseCutoff: 2600), 0.11, 1f);
-        return Finish(name, canvas, 0.7f);
-    }
+    });
 
     /// <summary>A card laid on the felt: a soft, papery snap.</summary>
-    public static AudioClip CardPlace(string name, Random random)
+    public static AudioClip CardPlace(string name, int seed) => Effect(name, 0.14, 0.65f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.14);
         Place(canvas, Burst(0.1, 1200, 6500, 0.008, random), 0);
         Place(canvas, Thump(160, 90, 0.012, random, noise: 0.2f), 0.002, 0.35f);
-        return Finish(name, canvas, 0.65f);
-    }
+    });
 
     /// <summary>Your turn: a gentle rising two-note chime.</summary>
-    public static AudioClip GetReady(string name)
+    public static AudioClip GetReady(string name) => Effect(name, 0.95, 0.6f, canvas =>
     {
-        var canvas = Canvas(0.95);
         Place(canvas, Chime(Synth.MidiToFrequency(79), 0.7, 0.18), 0);
         Place(canvas, Chime(Synth.MidiToFrequency(84), 0.8, 0.22), 0.14);
-        return Finish(name, canvas, 0.6f);
-    }
+    });
 
     /// <summary>Time is up: two low, falling tones, the second longer.</summary>
-    public static AudioClip TimeOut(string name)
+    public static AudioClip TimeOut(string name) => Effect(name, 0.75, 0.6f, canvas =>
     {
-        var canvas = Canvas(0.75);
         foreach (var (from, to, at, seconds) in new[] { (523.3, 493.9, 0.0, 0.16), (392.0, 349.2, 0.2, 0.5) })
         {
             var tone = Synth.LowPass(Synth.Sweep(Waveform.Triangle, from, to, seconds, Rate), 2500, Rate);
             Place(canvas, Synth.Envelope(tone, new Adsr(0.005, 0.05, 0.7f, seconds * 0.5), Rate), at);
         }
-        return Finish(name, canvas, 0.6f);
-    }
+    });
 
     /// <summary>A check: two knuckle knocks on the table.</summary>
-    public static AudioClip Bop(string name, Random random)
+    public static AudioClip Bop(string name, int seed) => Effect(name, 0.3, 0.8f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.3);
         Place(canvas, Thump(260, 150, 0.02, random, noise: 0.45f, noiseCutoff: 2200), 0, 1f);
         Place(canvas, Thump(250, 140, 0.02, random, noise: 0.4f, noiseCutoff: 2000), 0.13, 0.85f);
-        return Finish(name, canvas, 0.8f);
-    }
+    });
 
     /// <summary>Chips pushed in: a few clinks a hair apart.</summary>
-    public static AudioClip ChipBid(string name, Random random)
+    public static AudioClip ChipBid(string name, int seed) => Effect(name, 0.3, 0.7f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.3);
         foreach (var (at, hz, gain) in new[] { (0.0, 3150.0, 1f), (0.021, 3620.0, 0.7f), (0.047, 2880.0, 0.8f), (0.083, 3400.0, 0.5f) })
             Place(canvas, Clink(hz, random), at + random.NextDouble() * 0.004, gain);
-        return Finish(name, canvas, 0.7f);
-    }
+    });
 
     /// <summary>A fold: the cards slid face down across the felt.</summary>
-    public static AudioClip Fold(string name, Random random)
+    public static AudioClip Fold(string name, int seed) => Effect(name, 0.42, 0.5f, seed, (slide, random) =>
     {
-        var noise = Synth.HighPass(Synth.Noise(0.42, random, Rate), 400, Rate);
-        var slide = Synth.LowPass(noise, 4200, 900, Rate);
-        slide = Synth.Envelope(slide, new Adsr(0.07, 0.12, 0.55f, 0.22), Rate);
-        return Finish(name, slide, 0.5f);
-    }
+        Synth.FillNoise(slide, random);
+        Synth.ApplyHighPass(slide, 400, Rate);
+        Synth.ApplyLowPass(slide, 4200, 900, Rate);
+        Synth.ApplyEnvelope(slide, new Adsr(0.07, 0.12, 0.55f, 0.22), Rate);
+    });
 
     /// <summary>A raise: chips counted off the stack one by one, each a little higher.</summary>
-    public static AudioClip ChipRaise(string name, Random random)
+    public static AudioClip ChipRaise(string name, int seed) => Effect(name, 0.42, 0.7f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.42);
         for (var i = 0; i < 5; i++)
             Place(canvas, Clink(2700 * Math.Pow(1.06, i), random, 0.8f), i * 0.055 + random.NextDouble() * 0.005, 0.6f + 0.08f * i);
-        return Finish(name, canvas, 0.7f);
-    }
+    });
 
     /// <summary>A chip dropped on the felt: one bright hit, then a wobble that settles faster and faster.</summary>
-    public static AudioClip ChipFell(string name, Random random)
+    public static AudioClip ChipFell(string name, int seed) => Effect(name, 0.75, 0.7f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.75);
         Place(canvas, Clink(3300, random), 0, 1f);
         var t = 0.12;
         var gap = 0.09;
@@ -116,13 +99,11 @@ internal static class Effects
             t += gap;
             gap *= 0.8;
         }
-        return Finish(name, canvas, 0.7f);
-    }
+    });
 
     /// <summary>The pot goes to the winner: a cascade of clinks over a small rising arpeggio.</summary>
-    public static AudioClip ChipWinner(string name, Random random)
+    public static AudioClip ChipWinner(string name, int seed) => Effect(name, 1.4, Peak, seed, (canvas, random) =>
     {
-        var canvas = Canvas(1.4);
         for (var i = 0; i < 16; i++)
         {
             var at = 0.05 * i + random.NextDouble() * 0.03;
@@ -131,30 +112,27 @@ internal static class Effects
         int[] arpeggio = [72, 76, 79, 84];
         for (var i = 0; i < arpeggio.Length; i++)
             Place(canvas, Chime(Synth.MidiToFrequency(arpeggio[i]), 0.9 - i * 0.1, 0.2), 0.08 + i * 0.11, 0.7f);
-        return Finish(name, canvas, Peak);
-    }
+    });
 
     /// <summary>The lever pulled: a ratchet that winds up under a rising whoosh.</summary>
-    public static AudioClip JackpotStart(string name, Random random)
+    public static AudioClip JackpotStart(string name, int seed) => Effect(name, 0.7, 0.75f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.7);
         for (var i = 0; i < 8; i++)
             Place(canvas, Burst(0.02, 1500, 5000, 0.003, random), i * 0.045, 0.7f);
         var whoosh = Synth.LowPass(Synth.Noise(0.55, random, Rate, 0.5f), 400, 3500, Rate);
         Place(canvas, Synth.Envelope(whoosh, new Adsr(0.3, 0.1, 0.8f, 0.15), Rate), 0.1);
         Place(canvas, Blip(Synth.MidiToFrequency(84), 0.12, 0.6f), 0.52);
-        return Finish(name, canvas, 0.75f);
-    }
+    });
 
     /// <summary>The reels spinning: a whir and a ratchet ticking in time; exactly one second that loops without a seam.</summary>
-    public static AudioClip JackpotLoop(string name, Random random)
+    public static AudioClip JackpotLoop(string name, int seed) => Synth.Recipe(name, 1.0, loop =>
     {
         const int Ticks = 12;
-        var length = Rate;
+        var random = new Random(seed);
+        var length = loop.Length;
         var fade = Synth.Frames(0.04, Rate);
         // The whir is noise, so it is made longer than the loop and its end blended into what comes just before the start.
         var whir = Synth.LowPass(Synth.HighPass(Synth.Noise((double)(length + fade) / Rate, random, Rate, 0.35f), 300, Rate), 1800, Rate);
-        var loop = new float[length];
         for (var i = 0; i < length - fade; i++)
             loop[i] = whir[fade + i];
         for (var j = 0; j < fade; j++)
@@ -177,59 +155,50 @@ internal static class Effects
             for (var i = 0; i < sound.Length; i++)
                 loop[(at + i) % length] += sound[i] * gain;
         }
-        return Synth.ToClip(name, Synth.Normalize(loop, 0.6f), 1, Rate);
-    }
+        // It loops, so it ends where it starts rather than fading.
+        Synth.NormalizeInPlace(loop, 0.6f);
+    }, Rate);
 
     /// <summary>The stake goes up: three quick rising blips.</summary>
-    public static AudioClip JackpotUpDoubler(string name)
+    public static AudioClip JackpotUpDoubler(string name) => Effect(name, 0.36, 0.6f, canvas =>
     {
-        var canvas = Canvas(0.36);
         int[] notes = [76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
             Place(canvas, Blip(Synth.MidiToFrequency(notes[i]), 0.09), i * 0.08);
-        return Finish(name, canvas, 0.6f);
-    }
+    });
 
     /// <summary>The stake goes down: three quick falling blips.</summary>
-    public static AudioClip JackpotDownDoubler(string name)
+    public static AudioClip JackpotDownDoubler(string name) => Effect(name, 0.36, 0.6f, canvas =>
     {
-        var canvas = Canvas(0.36);
         int[] notes = [79, 74, 67];
         for (var i = 0; i < notes.Length; i++)
             Place(canvas, Blip(Synth.MidiToFrequency(notes[i]), 0.09), i * 0.08);
-        return Finish(name, canvas, 0.6f);
-    }
+    });
 
     /// <summary>The reels lock: a heavy clunk with a short metal ring.</summary>
-    public static AudioClip JackpotStop(string name, Random random)
+    public static AudioClip JackpotStop(string name, int seed) => Effect(name, 0.45, 0.85f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.45);
         Place(canvas, Thump(140, 55, 0.05, random, noise: 0.7f, noiseCutoff: 1200), 0);
         Place(canvas, Partials(0.35, [(610, 0.5f, 0.05), (947, 0.35f, 0.04), (1420, 0.2f, 0.03)]), 0.004, 0.5f);
-        return Finish(name, canvas, 0.85f);
-    }
+    });
 
     /// <summary>A win: a bright brass fanfare, a rising triad that lands on a held chord with sparkle on top.</summary>
-    public static AudioClip JackpotWinner(string name, Random random)
+    public static AudioClip JackpotWinner(string name, int seed) => Effect(name, 2.0, 0.85f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(2.0);
         foreach (var (midi, at, seconds) in new[] { (67, 0.0, 0.14), (72, 0.15, 0.14), (76, 0.30, 0.14), (79, 0.45, 1.3) })
             Place(canvas, Brass(Synth.MidiToFrequency(midi), seconds), at, 0.6f);
         foreach (var midi in new[] { 64, 67, 72 })
             Place(canvas, Brass(Synth.MidiToFrequency(midi), 1.25), 0.47, 0.33f);
         for (var i = 0; i < 8; i++)
             Place(canvas, Chime(Synth.MidiToFrequency(91 + (i % 4) * 2 + random.Next(0, 2)), 0.35, 0.08), 0.5 + i * 0.1, 0.15f);
-        return Finish(name, canvas, 0.85f);
-    }
+    });
 
     /// <summary>A button pressed: a short, dry click.</summary>
-    public static AudioClip Button(string name, Random random)
+    public static AudioClip Button(string name, int seed) => Effect(name, 0.06, 0.6f, seed, (canvas, random) =>
     {
-        var canvas = Canvas(0.06);
         Place(canvas, Burst(0.03, 2500, 9000, 0.002, random), 0, 0.8f);
         Place(canvas, Partials(0.05, [(1250, 0.6f, 0.006), (2400, 0.3f, 0.004)], attack: 0.0003), 0);
-        return Finish(name, canvas, 0.6f);
-    }
+    });
 
     private static float[] Brass(double frequency, double seconds)
     {

@@ -1,8 +1,9 @@
+using TableStakes.Platform.Audio;
 using TableStakes.Presentation;
 
 namespace TableStakes.Content.Audio;
 
-/// <summary>The game's clip set, synthesized from recipes: every effect at once (they are tiny), each music track when it is first asked for.</summary>
+/// <summary>The game's clip set, synthesized from recipes: each clip's length is known at once, its samples are made only when wanted.</summary>
 public static class GameClips
 {
     /// <summary>The seed the game's own clip set is made with, so it sounds the same in every run.</summary>
@@ -32,23 +33,23 @@ public static class GameClips
     public const string LastLight = "music_last_light";
 
     // The game's set is design-time data: made once for the process and never changed, like any other
-    // asset, so every world (and every test) shares the tracks instead of synthesizing them again.
+    // asset, so every world (and every test) shares the clips and any samples already made for them.
     private static readonly Lazy<Playlistsettings> s_game = new(() => Create(ContentSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The game's own clip set, made with <see cref="ContentSeed"/>; its music is made track by track as it is first played.</summary>
+    /// <summary>The game's own clip set, made with <see cref="ContentSeed"/>.</summary>
     public static Playlistsettings Game => s_game.Value;
 
-    /// <summary>The whole clip set for a seed; the same seed always gives the same samples.</summary>
+    /// <summary>The whole clip set for a seed; the same seed always gives the same samples. Every clip knows its length at once and makes its samples only when they are first wanted.</summary>
     public static Playlistsettings Create(int seed)
     {
         // Each recipe draws from its own generator, so changing one leaves the others as they were.
-        Random For(int recipe) => new(unchecked(seed * 7919 + recipe));
-        var music = new LazyClipList(
+        int For(int recipe) => unchecked(seed * 7919 + recipe);
+        AudioClip[] music =
         [
-            () => Audio.VelvetFelt.Build(VelvetFelt, unchecked(seed * 31 + 1)),
-            () => Audio.RiverBossa.Build(RiverBossa, unchecked(seed * 31 + 2)),
-            () => Audio.LastLight.Build(LastLight, unchecked(seed * 31 + 3)),
-        ]);
+            Audio.VelvetFelt.Build(VelvetFelt, unchecked(seed * 31 + 1)),
+            Audio.RiverBossa.Build(RiverBossa, unchecked(seed * 31 + 2)),
+            Audio.LastLight.Build(LastLight, unchecked(seed * 31 + 3)),
+        ];
         return new Playlistsettings
         {
             AmbianceMusics = music,

@@ -53,13 +53,12 @@ internal static class LastLight
         var bass = chords.Select(c => Note.Midi(Nearest(c.Root, 36), c.Start, c.Length * 0.95, 0.6f)).ToList();
 
         var piano = Lounge.Piano(seed);
-        var song = Synth.Song(name, Tempo,
+        return Synth.Song(name, Tempo,
         [
             new SongPart(piano, melody, 0.9f, 0.1f),
             new SongPart(piano, left, 0.75f, -0.15f),
             new SongPart(Instruments.Pad(900, 1.2, 1.8), pad, 0.3f, 0.25f),
             new SongPart(Lounge.Upright(), bass, 0.6f, 0f),
-        ], totalBeats);
-        return Master(song, 0.85f, 0.4f);
+        ], totalBeats, mastering: Master(0.85f, 0.4f));
     }
 }

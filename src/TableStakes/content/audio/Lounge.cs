@@ -15,51 +15,43 @@ internal static class Lounge
     public const int Shaker = 70;
 
     /// <summary>A vibraphone: a sine with its two bar overtones and the motor's slow tremolo.</summary>
-    public static Instrument Vibes() => (frequency, seconds, velocity, rate) =>
+    public static Instrument Vibes() => Instrument.Ringing(0.5, (output, frequency, seconds, velocity, rate) =>
     {
-        var ring = 0.5;
-        var n = Synth.Frames(seconds + ring, rate);
-        var output = new float[n];
         AddPartial(output, frequency, 1f, 1.1, rate);
         AddPartial(output, frequency * 4, 0.18f * velocity, 0.12, rate);
         AddPartial(output, frequency * 9.9, 0.05f * velocity, 0.04, rate);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < output.Length; i++)
             output[i] *= 1f - 0.22f * (0.5f + 0.5f * MathF.Sin(2 * MathF.PI * 5.2f * i / rate));
         Attack(output, 0.002, rate);
         Damp(output, seconds, rate);
-        Scale(output, 0.5f * velocity);
-        return output;
-    };
+        Synth.Scale(output, 0.5f * velocity);
+    });
 
     /// <summary>A soft flute: a few harmonics, a breath of noise and a vibrato that comes in as the note is held.</summary>
-    public static Instrument Flute(int seed) => (frequency, seconds, velocity, rate) =>
+    public static Instrument Flute(int seed) => Instrument.Ringing(FluteRelease, (output, frequency, _, velocity, rate) =>
     {
-        var release = 0.12;
-        var n = Synth.Frames(seconds + release, rate);
-        var output = new float[n];
         var phase = 0.0;
-        for (var i = 0; i < n; i++)
+        // The breath is filtered noise, made a sample at a time alongside the tone.
+        var random = Mix(seed, frequency);
+        var highPass = new Synth.HighPassFilter(800, rate);
+        var lowPass = new Synth.LowPassFilter(3000, rate);
+        for (var i = 0; i < output.Length; i++)
         {
             var t = (double)i / rate;
             var depth = 0.004 * Math.Clamp((t - 0.18) / 0.3, 0, 1);
             phase += frequency * (1 + depth * Math.Sin(2 * Math.PI * 5.1 * t)) / rate;
             var p = 2 * Math.PI * phase;
-            output[i] = (float)(Math.Sin(p) + 0.28 * Math.Sin(2 * p) + 0.08 * Math.Sin(3 * p));
+            var breath = lowPass.Next(highPass.Next(0.05f * (random.NextSingle() * 2f - 1f)));
+            output[i] = (float)(Math.Sin(p) + 0.28 * Math.Sin(2 * p) + 0.08 * Math.Sin(3 * p)) + breath;
         }
-        var breath = Synth.LowPass(Synth.HighPass(Synth.Noise((double)n / rate, Mix(seed, frequency), rate, 0.05f), 800, rate), 3000, rate);
-        for (var i = 0; i < n; i++)
-            output[i] += breath[i];
-        Synth.ApplyEnvelope(output, new Adsr(0.06, 0.2, 0.85f, release), rate);
-        Scale(output, 0.42f * velocity);
-        return output;
-    };
+        Synth.ApplyEnvelope(output, new Adsr(0.06, 0.2, 0.85f, FluteRelease), rate);
+        Synth.Scale(output, 0.42f * velocity);
+    });
 
     /// <summary>A warm acoustic piano: slightly stretched, softly beating partials that fade faster the higher they are, and a felt hammer.</summary>
-    public static Instrument Piano(int seed) => (frequency, seconds, velocity, rate) =>
+    public static Instrument Piano(int seed) => Instrument.Ringing(0.35, (output, frequency, seconds, velocity, rate) =>
     {
-        var ring = 0.35;
-        var n = Synth.Frames(seconds + ring, rate);
-        var output = new float[n];
+        var n = output.Length;
         // Low notes sing longer than high ones.
         var sustain = Math.Clamp(2.2 * Math.Pow(262 / frequency, 0.5), 0.5, 4.0);
         var brightness = 0.5 + 0.6 * velocity;
@@ -77,16 +69,12 @@ internal static class Lounge
             output[i] += hammer[i] * (1f - (float)i / hammer.Length);
         Attack(output, 0.003, rate);
         Damp(output, seconds, rate);
-        Scale(output, 0.32f * velocity);
-        return output;
-    };
+        Synth.Scale(output, 0.32f * velocity);
+    });
 
     /// <summary>A nylon-string guitar (a plucked delay line) with a round, mellow tone.</summary>
-    public static Instrument Nylon(int seed) => (frequency, seconds, velocity, rate) =>
+    public static Instrument Nylon(int seed) => Instrument.Ringing(0.25, (output, frequency, seconds, velocity, rate) =>
     {
-        var ring = 0.25;
-        var n = Synth.Frames(seconds + ring, rate);
-        var output = new float[n];
         var delay = Math.Max(2, (int)Math.Round(rate / frequency - 0.5));
         var line = new float[delay];
         var random = Mix(seed, frequency);
@@ -102,7 +90,7 @@ internal static class Lounge
             line[i] -= mean;
         float last = 0;
         var index = 0;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < output.Length; i++)
         {
             var sample = line[index];
             output[i] = sample;
@@ -114,121 +102,135 @@ internal static class Lounge
         Synth.ApplyLowPass(output, 3200, 3200, rate);
         Attack(output, 0.002, rate);
         Damp(output, seconds, rate);
-        Scale(output, 1.1f * velocity);
-        return output;
-    };
+        Synth.Scale(output, 1.1f * velocity);
+    });
 
     /// <summary>An upright bass: a plucked, woody low note that fades while it is held.</summary>
-    public static Instrument Upright() => (frequency, seconds, velocity, rate) =>
+    public static Instrument Upright() => Instrument.Ringing(0.08, (output, frequency, seconds, velocity, rate) =>
     {
-        var ring = 0.08;
-        var n = Synth.Frames(seconds + ring, rate);
-        var output = new float[n];
         AddPartial(output, frequency, 1f, 0.9, rate);
         AddPartial(output, frequency * 2, 0.45f, 0.35, rate);
         AddPartial(output, frequency * 3, 0.22f, 0.15, rate);
         AddPartial(output, frequency * 4, 0.1f * velocity, 0.06, rate);
         Attack(output, 0.006, rate);
         Damp(output, seconds, rate);
-        Scale(output, 0.55f * velocity);
-        return output;
-    };
+        Synth.Scale(output, 0.55f * velocity);
+    });
 
     /// <summary>A jazz kit played with brushes and sticks at its softest: slaps, sweeps, a ride, a hi-hat foot, a soft kick, a rim and a shaker.</summary>
-    public static Instrument Kit(int seed) => (frequency, seconds, velocity, rate) =>
-    {
-        var hit = (int)Math.Round(Synth.FrequencyToMidi(frequency)) switch
+    public static Instrument Kit(int seed) => new(
+        (frequency, seconds, rate) => Synth.Frames(Drum(frequency) switch
         {
-            Kick => SoftKick(rate),
-            Rim => RimClick(rate),
-            BrushSlap => Slap(seed, rate),
-            BrushSweep => Sweep(seed, seconds, rate),
-            Ride => RideCymbal(seed, rate),
-            Shaker => ShakerHit(seed, rate),
-            _ => Foot(seed, rate),
-        };
-        Scale(hit, velocity);
-        return hit;
-    };
+            Kick => 0.3,
+            Rim => 0.06,
+            BrushSlap => 0.25,
+            BrushSweep => seconds + 0.05,
+            Ride => 0.9,
+            Shaker => 0.08,
+            _ => 0.05,
+        }, rate),
+        (output, frequency, _, velocity, rate) =>
+        {
+            switch (Drum(frequency))
+            {
+                case Kick:
+                    SoftKick(output, rate);
+                    break;
+                case Rim:
+                    RimClick(output, rate);
+                    break;
+                case BrushSlap:
+                    Slap(output, seed, rate);
+                    break;
+                case BrushSweep:
+                    Sweep(output, seed, rate);
+                    break;
+                case Ride:
+                    RideCymbal(output, seed, rate);
+                    break;
+                case Shaker:
+                    ShakerHit(output, seed, rate);
+                    break;
+                default:
+                    Foot(output, seed, rate);
+                    break;
+            }
+            Synth.Scale(output, velocity);
+        });
 
-    private static float[] SoftKick(int rate)
+    private const double FluteRelease = 0.12;
+
+    private static int Drum(double frequency) => (int)Math.Round(Synth.FrequencyToMidi(frequency));
+
+    private static void SoftKick(Span<float> body, int rate)
     {
-        var body = Synth.Sweep(Waveform.Sine, 110, 48, 0.3, rate);
+        Synth.AddSweep(body, Waveform.Sine, 110, 48, rate);
         Synth.ApplyDecay(body, 0.004, 0.07, rate);
-        Scale(body, 0.8f);
-        return body;
+        Synth.Scale(body, 0.8f);
     }
 
-    private static float[] RimClick(int rate)
+    private static void RimClick(Span<float> output, int rate)
     {
-        var output = new float[Synth.Frames(0.06, rate)];
         AddPartial(output, 1750, 0.6f, 0.008, rate);
         AddPartial(output, 820, 0.5f, 0.012, rate);
         AddPartial(output, 3100, 0.25f, 0.004, rate);
         Attack(output, 0.0005, rate);
-        return output;
     }
 
-    private static float[] Slap(int seed, int rate)
+    private static void Slap(Span<float> slap, int seed, int rate)
     {
-        var slap = Synth.LowPass(Synth.HighPass(Synth.Noise(0.25, seed + 11, rate, 0.7f), 700, rate), 5500, rate);
+        Synth.FillNoise(slap, new Random(seed + 11), 0.7f);
+        Synth.ApplyHighPass(slap, 700, rate);
+        Synth.ApplyLowPass(slap, 5500, 5500, rate);
         Synth.ApplyDecay(slap, 0.003, 0.05, rate);
-        return slap;
     }
 
-    private static float[] Sweep(int seed, double seconds, int rate)
+    private static void Sweep(Span<float> swish, int seed, int rate)
     {
         // A circle of the brush on the head: a swell and a fall of soft noise across the held length.
-        var swish = Synth.LowPass(Synth.HighPass(Synth.Noise(seconds + 0.05, seed + 13, rate, 0.35f), 900, rate), 4500, rate);
+        Synth.FillNoise(swish, new Random(seed + 13), 0.35f);
+        Synth.ApplyHighPass(swish, 900, rate);
+        Synth.ApplyLowPass(swish, 4500, 4500, rate);
         var n = swish.Length;
         for (var i = 0; i < n; i++)
         {
             var x = (double)i / n;
             swish[i] *= (float)(Math.Sin(Math.PI * x) * (0.7 + 0.3 * Math.Sin(2 * Math.PI * 2 * x)));
         }
-        return swish;
     }
 
-    private static float[] RideCymbal(int seed, int rate)
+    private static void RideCymbal(Span<float> output, int seed, int rate)
     {
         // Inharmonic squares make the metal, a little noise the shimmer; a short ping marks the stick.
-        var n = Synth.Frames(0.9, rate);
-        var output = new float[n];
         foreach (var hz in new[] { 3150.0, 4230.0, 5390.0, 6150.0, 7430.0 })
-        {
-            var tone = Synth.Tone(Waveform.Square, hz, 0.9, rate, 0.12f);
-            for (var i = 0; i < n; i++)
-                output[i] += tone[i];
-        }
-        var noise = Synth.Noise(0.9, seed + 17, rate, 0.25f);
-        for (var i = 0; i < n; i++)
-            output[i] += noise[i];
-        output = Synth.HighPass(Synth.HighPass(output, 5000, rate), 3500, rate);
+            Synth.AddSweep(output, Waveform.Square, hz, hz, rate, 0.12f);
+        var random = new Random(seed + 17);
+        for (var i = 0; i < output.Length; i++)
+            output[i] += 0.25f * (random.NextSingle() * 2f - 1f);
+        Synth.ApplyHighPass(output, 5000, rate);
+        Synth.ApplyHighPass(output, 3500, rate);
         Synth.ApplyDecay(output, 0.001, 0.16, rate);
-        var ping = new float[n];
-        AddPartial(ping, 5300, 0.12f, 0.05, rate);
-        for (var i = 0; i < n; i++)
-            output[i] += ping[i];
-        Scale(output, 0.8f);
-        return output;
+        AddPartial(output, 5300, 0.12f, 0.05, rate);
+        Synth.Scale(output, 0.8f);
     }
 
-    private static float[] Foot(int seed, int rate)
+    private static void Foot(Span<float> chick, int seed, int rate)
     {
-        var chick = Synth.HighPass(Synth.Noise(0.05, seed + 19, rate, 0.5f), 6000, rate);
+        Synth.FillNoise(chick, new Random(seed + 19), 0.5f);
+        Synth.ApplyHighPass(chick, 6000, rate);
         Synth.ApplyDecay(chick, 0.002, 0.008, rate);
-        return chick;
     }
 
-    private static float[] ShakerHit(int seed, int rate)
+    private static void ShakerHit(Span<float> shake, int seed, int rate)
     {
-        var shake = Synth.HighPass(Synth.HighPass(Synth.Noise(0.08, seed + 23, rate, 0.6f), 5000, rate), 5000, rate);
+        Synth.FillNoise(shake, new Random(seed + 23), 0.6f);
+        Synth.ApplyHighPass(shake, 5000, rate);
+        Synth.ApplyHighPass(shake, 5000, rate);
         Synth.ApplyEnvelope(shake, new Adsr(0.012, 0.02, 0.3f, 0.04), rate);
-        return shake;
     }
 
     // A decaying sine added in place by a rotating phasor, which is far cheaper than a sine per sample.
-    internal static void AddPartial(float[] output, double frequency, float amplitude, double halfLife, int rate)
+    internal static void AddPartial(Span<float> output, double frequency, float amplitude, double halfLife, int rate)
     {
         if (frequency >= rate * 0.45)
             return;
@@ -248,7 +250,7 @@ internal static class Lounge
         }
     }
 
-    private static void Attack(float[] output, double seconds, int rate)
+    private static void Attack(Span<float> output, double seconds, int rate)
     {
         var rise = Math.Min(output.Length, Math.Max(1, Synth.Frames(seconds, rate)));
         for (var i = 0; i < rise; i++)
@@ -256,7 +258,7 @@ internal static class Lounge
     }
 
     // The key or string let go: a quick fall to silence over the ring time, starting where the note ends.
-    private static void Damp(float[] output, double seconds, int rate)
+    private static void Damp(Span<float> output, double seconds, int rate)
     {
         var from = Math.Min(output.Length, Synth.Frames(seconds, rate));
         var length = Math.Max(1, output.Length - from);
@@ -270,10 +272,4 @@ internal static class Lounge
     }
 
     private static Random Mix(int seed, double frequency) => new(unchecked(seed * 486187739 + (int)Math.Round(frequency * 100)));
-
-    private static void Scale(float[] buffer, float gain)
-    {
-        for (var i = 0; i < buffer.Length; i++)
-            buffer[i] *= gain;
-    }
 }

@@ -76,14 +76,13 @@ internal static class RiverBossa
         }
         percussion.Add(Hit(Lounge.Rim, bars * 4.0, 0.55f));
 
-        var song = Synth.Song(name, Tempo,
+        return Synth.Song(name, Tempo,
         [
             new SongPart(Lounge.Nylon(seed), guitar, 0.6f, 0.3f),
             new SongPart(Instruments.Pad(1000, 0.6, 1.2), pad, 0.22f, -0.2f),
             new SongPart(Lounge.Upright(), bass, 1.0f, 0f),
             new SongPart(Lounge.Flute(seed), tune, 0.7f, -0.3f),
             new SongPart(Lounge.Kit(seed), percussion, 0.55f, 0.2f),
-        ], totalBeats);
-        return Master(song, 0.85f, 0.3f);
+        ], totalBeats, mastering: Master(0.85f, 0.3f));
     }
 }

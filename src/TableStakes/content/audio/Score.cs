@@ -207,17 +207,8 @@ internal static class Score
     /// <summary>A velocity rounded to one of 24 steps: as fine as the ear follows, and coarse enough that repeated hits render once.</summary>
     public static float Touch(float velocity) => MathF.Round(Math.Clamp(velocity, 0f, 1f) * 24f) / 24f;
 
-    /// <summary>The song mixed, given a soft room, and levelled so its loudest sample sits at the peak.</summary>
-    public static AudioClip Master(AudioClip song, float peak, float room)
-    {
-        var mix = song.data.ToArray();
-        AddRoom(mix, room, song.frequency);
-        var current = Synth.Peak(mix);
-        var scale = current > 0 ? peak / current : 1f;
-        for (var i = 0; i < mix.Length; i++)
-            mix[i] *= scale;
-        return AudioClip.Adopt(song.name, mix, 2, song.frequency);
-    }
+    /// <summary>How a track is finished: a soft room of the given wetness, then levelled so its loudest sample sits at the peak.</summary>
+    public static Mastering Master(float peak, float room) => new(peak, room > 0 ? () => new Room(room, Synth.DefaultRate) : null);
 
     private static int Fit(int pitch, int low, int high)
     {
@@ -226,61 +217,5 @@ internal static class Score
         while (pitch > high)
             pitch -= 12;
         return pitch;
-    }
-
-    // A small Schroeder room: parallel damped combs and series all-passes on each side, fed without the bass so the low end stays clear.
-    private static void AddRoom(float[] stereo, float wet, int rate)
-    {
-        if (wet <= 0)
-            return;
-        var frames = stereo.Length / 2;
-        int[] combs = [1116, 1188, 1277, 1356, 1422, 1491];
-        int[] allPasses = [556, 441, 341];
-        var scale = rate / 44100.0;
-        for (var side = 0; side < 2; side++)
-        {
-            var spread = side * 23;
-            var input = new float[frames];
-            float low = 0;
-            for (var i = 0; i < frames; i++)
-            {
-                var x = stereo[2 * i + side];
-                low += 0.03f * (x - low);
-                input[i] = x - low;
-            }
-            var output = new float[frames];
-            foreach (var length in combs)
-            {
-                var line = new float[(int)((length + spread) * scale)];
-                float store = 0;
-                var at = 0;
-                for (var i = 0; i < frames; i++)
-                {
-                    var y = line[at];
-                    store = y * 0.7f + store * 0.3f;
-                    line[at] = input[i] + store * 0.8f;
-                    output[i] += y;
-                    if (++at == line.Length)
-                        at = 0;
-                }
-            }
-            foreach (var length in allPasses)
-            {
-                var line = new float[(int)((length + spread) * scale)];
-                var at = 0;
-                for (var i = 0; i < frames; i++)
-                {
-                    var buffered = line[at];
-                    var x = output[i];
-                    line[at] = x + buffered * 0.5f;
-                    output[i] = buffered - x;
-                    if (++at == line.Length)
-                        at = 0;
-                }
-            }
-            var gain = wet / combs.Length;
-            for (var i = 0; i < frames; i++)
-                stereo[2 * i + side] += output[i] * gain;
-        }
     }
 }

@@ -7,8 +7,17 @@ internal static class Sounds
 {
     public const int Rate = Synth.DefaultRate;
 
-    /// <summary>An empty mono buffer of the given length.</summary>
-    public static float[] Canvas(double seconds) => new float[Synth.Frames(seconds, Rate)];
+    /// <summary>A mono effect of a known length: drawn into a silent canvas when first wanted, with its own generator from the seed, then faded out and levelled to the peak.</summary>
+    public static AudioClip Effect(string name, double seconds, float peak, int seed, Action<float[], Random> draw) =>
+        Effect(name, seconds, peak, canvas => draw(canvas, new Random(seed)));
+
+    /// <summary>A mono effect of a known length that needs no randomness.</summary>
+    public static AudioClip Effect(string name, double seconds, float peak, Action<float[]> draw) =>
+        Synth.Recipe(name, seconds, canvas =>
+        {
+            draw(canvas);
+            Finish(canvas, peak);
+        }, Rate);
 
     /// <summary>Adds a sound into the canvas at a time in seconds; whatever runs past its end is dropped.</summary>
     public static void Place(float[] canvas, ReadOnlySpan<float> sound, double atSeconds, float gain = 1f)
@@ -96,11 +105,11 @@ internal static class Sounds
         return Synth.Envelope(blip, new Adsr(0.003, seconds * 0.4, 0.6f, seconds * 0.4), Rate);
     }
 
-    /// <summary>Scales the sound so its loudest sample sits at the peak and makes it a clip.</summary>
-    public static AudioClip Finish(string name, float[] sound, float peak)
+    /// <summary>Fades the sound's end and scales it so its loudest sample sits at the peak.</summary>
+    public static void Finish(float[] sound, float peak)
     {
         Fade(sound);
-        return Synth.ToClip(name, Synth.Normalize(sound, peak), 1, Rate);
+        Synth.NormalizeInPlace(sound, peak);
     }
 
     private static void Shape(float[] output, double attack)

@@ -64,14 +64,13 @@ internal static class VelvetFelt
         brushes.RemoveAll(n => n.StartBeat >= totalBeats - 4 + 0.01);
         ride.Add(Hit(Lounge.Ride, totalBeats - 4, 0.55f));
 
-        var song = Synth.Song(name, Tempo,
+        return Synth.Song(name, Tempo,
         [
             new SongPart(Instruments.Keys(0.3), keys, 0.55f, -0.35f),
             new SongPart(Lounge.Upright(), bass, 1.0f, 0.05f),
             new SongPart(Lounge.Vibes(), Feel(tune, Swing), 0.8f, 0.3f),
             new SongPart(Lounge.Kit(seed), ride, 0.55f, 0.45f),
             new SongPart(Lounge.Kit(seed + 1), brushes, 0.6f, -0.15f),
-        ], totalBeats);
-        return Master(song, 0.85f, 0.25f);
+        ], totalBeats, mastering: Master(0.85f, 0.25f));
     }
 }

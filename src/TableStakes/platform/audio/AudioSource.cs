@@ -122,6 +122,13 @@ public sealed class AudioSource : Behaviour
             _oneShots.Add(new OneShot(output, voice, scale));
     }
 
+    /// <summary>Asks the output to have the clip's samples made ahead of use; with no output that plays samples, nothing is made.</summary>
+    public void Preload(AudioClip? clip)
+    {
+        if (clip is not null)
+            Output()?.Prepare(clip);
+    }
+
     /// <summary>Stops the clip started by <see cref="Play"/> and this source's one-shots.</summary>
     public void Stop()
     {

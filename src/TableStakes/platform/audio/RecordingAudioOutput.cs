@@ -2,12 +2,13 @@ using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.Audio;
 
-/// <summary>The headless output: plays nothing, records every voice, and lets voices sound for their clip's length by game time.</summary>
+/// <summary>The headless output: plays nothing and makes no samples, records every voice, and lets voices sound for their clip's length by game time.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly Time _time;
     private readonly List<AudioPlayRecord> _plays = [];
     private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<AudioClip> _prepared = [];
     private int _nextVoice;
 
     /// <summary>A recorder that reads the frame and the unscaled time from the world's time.</summary>
@@ -22,6 +23,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     /// <summary>Every voice started, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+
+    /// <summary>Every clip the game asked to have made ahead, in order; the recorder makes none of them.</summary>
+    public IReadOnlyList<AudioClip> Prepared => _prepared;
 
     /// <summary>The voices sounding now, in the order they started.</summary>
     public IEnumerable<AudioPlayRecord> Playing => _plays.Where(p => IsPlaying(p.Voice));
@@ -38,6 +42,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
         _voices[id] = new Voice(clip, loop, _time.unscaledTime) { Volume = volume };
         _plays.Add(new AudioPlayRecord(id, clip, loop, volume, oneShot, _time.frameCount, _time.unscaledTime));
         return id;
+    }
+
+    public void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (IsAvailable)
+            _prepared.Add(clip);
     }
 
     public void Stop(int voice) => _voices.Remove(voice);

@@ -57,4 +57,33 @@ internal static class SampleMath
             buffer[i] = float.IsNaN(v) ? 0f : Math.Clamp(v * scale, -1f, 1f);
         }
     }
+
+    /// <summary>Each sample held within −1..1 (NaN silent) and rounded to signed 16-bit.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = samples[i];
+            pcm[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+        }
+    }
+
+    /// <summary>The samples times the scale, stored as half floats in a 16-bit buffer: a mix kept at full range until its peak is known.</summary>
+    public static void StoreHalves(ReadOnlySpan<float> samples, float scale, Span<short> store)
+    {
+        var halves = MemoryMarshal.Cast<short, Half>(store);
+        for (var i = 0; i < samples.Length; i++)
+            halves[i] = (Half)(samples[i] * scale);
+    }
+
+    /// <summary>Half floats stored by <see cref="StoreHalves"/> turned, in place, into 16-bit samples times the scale, held within −1..1.</summary>
+    public static void HalvesToPcm16(Span<short> store, float scale)
+    {
+        var halves = MemoryMarshal.Cast<short, Half>(store);
+        for (var i = 0; i < store.Length; i++)
+        {
+            var v = (float)halves[i] * scale;
+            store[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+        }
+    }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace TableStakes.Platform.Audio;
 
-/// <summary>Pure functions that make and shape PCM for the game's sound recipes; every call returns a new buffer.</summary>
+/// <summary>Pure functions that make and shape PCM for the game's sound recipes: the public ones return a new buffer, the internal ones work in place.</summary>
 public static class Synth
 {
     /// <summary>The sample rate recipes use unless they say otherwise.</summary>
@@ -73,19 +73,8 @@ public static class Synth
     /// <summary>A tone gliding from one frequency to another (evenly in pitch when both are above 0).</summary>
     public static float[] Sweep(Waveform wave, double startFrequency, double endFrequency, double seconds, int sampleRate = DefaultRate, float amplitude = 1f)
     {
-        var n = Frames(seconds, sampleRate);
-        var output = new float[n];
-        var exponential = startFrequency > 0 && endFrequency > 0;
-        var step = n > 1
-            ? exponential ? Math.Pow(endFrequency / startFrequency, 1.0 / (n - 1)) : (endFrequency - startFrequency) / (n - 1)
-            : 0;
-        var osc = new Oscillator(wave);
-        var f = startFrequency;
-        for (var i = 0; i < n; i++)
-        {
-            output[i] = amplitude * osc.Next(f / sampleRate);
-            f = exponential ? f * step : f + step;
-        }
+        var output = new float[Frames(seconds, sampleRate)];
+        AddSweep(output, wave, startFrequency, endFrequency, sampleRate, amplitude);
         return output;
     }
 
@@ -98,8 +87,7 @@ public static class Synth
     {
         ArgumentNullException.ThrowIfNull(random);
         var output = new float[Frames(seconds, sampleRate)];
-        for (var i = 0; i < output.Length; i++)
-            output[i] = amplitude * (random.NextSingle() * 2f - 1f);
+        FillNoise(output, random, amplitude);
         return output;
     }
 
@@ -157,26 +145,16 @@ public static class Synth
     public static float[] HighPass(ReadOnlySpan<float> signal, double cutoffHz, int sampleRate = DefaultRate)
     {
         CheckRate(sampleRate);
-        var output = new float[signal.Length];
-        var rc = 1.0 / (2 * Math.PI * Math.Max(1.0, cutoffHz));
-        var a = (float)(rc / (rc + 1.0 / sampleRate));
-        float previousIn = 0, previousOut = 0;
-        for (var i = 0; i < signal.Length; i++)
-        {
-            var x = signal[i];
-            previousOut = a * (previousOut + x - previousIn);
-            previousIn = x;
-            output[i] = previousOut;
-        }
+        var output = signal.ToArray();
+        ApplyHighPass(output, cutoffHz, sampleRate);
         return output;
     }
 
     /// <summary>Every sample times the gain (the result may leave −1..1; mix or limit afterwards).</summary>
     public static float[] Gain(ReadOnlySpan<float> signal, float gain)
     {
-        var output = new float[signal.Length];
-        for (var i = 0; i < signal.Length; i++)
-            output[i] = signal[i] * gain;
+        var output = signal.ToArray();
+        Scale(output, gain);
         return output;
     }
 
@@ -186,8 +164,9 @@ public static class Synth
     /// <summary>Scaled so the loudest sample reaches the peak level; silence stays silent.</summary>
     public static float[] Normalize(ReadOnlySpan<float> signal, float peak = 0.9f)
     {
-        var current = Peak(signal);
-        return current > 0 ? Gain(signal, peak / current) : signal.ToArray();
+        var output = signal.ToArray();
+        NormalizeInPlace(output, peak);
+        return output;
     }
 
     /// <summary>Hard-limited to −1..1.</summary>
@@ -285,45 +264,85 @@ public static class Synth
     public static AudioClip ToClip(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DefaultRate) =>
         new(name, samples, channels, sampleRate);
 
+    /// <summary>A mono clip of a known length whose recipe draws into a silent float buffer of that length when the samples are first wanted; the drawing is then held within −1..1.</summary>
+    public static AudioClip Recipe(string name, double seconds, Action<float[]> draw, int sampleRate = DefaultRate)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var frames = Frames(seconds, sampleRate);
+        return AudioClip.FromRecipe(name, 1, sampleRate, frames, pcm =>
+        {
+            var canvas = new float[frames];
+            draw(canvas);
+            SampleMath.ToPcm16(canvas, pcm);
+        });
+    }
+
     // ---- sequencing ----
 
     /// <summary>Plays notes on one instrument at a tempo into a mono buffer; each note starts on the sample its beat falls on.</summary>
     public static float[] Sequence(IEnumerable<Note> notes, double beatsPerMinute, Instrument instrument, int sampleRate = DefaultRate)
     {
-        var output = SequenceRaw(notes, beatsPerMinute, instrument, sampleRate);
+        ArgumentNullException.ThrowIfNull(instrument);
+        var plan = SongPlan.Create(beatsPerMinute, [new SongPart(instrument, [.. notes])], 0, sampleRate);
+        var output = new float[plan.Frames];
+        plan.RenderMono(output);
         Limit(output);
         return output;
     }
 
-    /// <summary>A stereo song from parts at one tempo, at least <paramref name="lengthBeats"/> long and never cutting a ringing note.</summary>
-    public static AudioClip Song(string name, double beatsPerMinute, IEnumerable<SongPart> parts, double lengthBeats = 0, int sampleRate = DefaultRate)
+    /// <summary>A stereo song from parts at one tempo, at least <paramref name="lengthBeats"/> long and never cutting a ringing note. Its length is known at once; its samples are made, a block at a time, when first wanted. Without mastering the mix is only scaled down if it would leave −1..1.</summary>
+    public static AudioClip Song(string name, double beatsPerMinute, IEnumerable<SongPart> parts, double lengthBeats = 0, int sampleRate = DefaultRate, Mastering? mastering = null)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var list = parts.ToArray();
-        var rendered = new (float[] Samples, float Left, float Right)[list.Length];
-        InParallel(list.Length, i =>
-        {
-            var part = list[i];
-            var (left, right) = PanGains(part.Pan);
-            rendered[i] = (SequenceRaw(part.Notes, beatsPerMinute, part.Instrument, sampleRate), left * part.Gain, right * part.Gain);
-        });
-        var frames = Frames(BeatsToSeconds(Math.Max(0, lengthBeats), beatsPerMinute), sampleRate);
-        foreach (var (samples, _, _) in rendered)
-            frames = Math.Max(frames, samples.Length);
-        var (leftMix, rightMix) = (new float[frames], new float[frames]);
-        foreach (var (samples, left, right) in rendered)
-        {
-            AddInto(leftMix, samples, 0, left);
-            AddInto(rightMix, samples, 0, right);
-        }
-        var stereo = Interleave(leftMix, rightMix);
-        Limit(stereo);
-        return AudioClip.Adopt(name, stereo, 2, sampleRate);
+        var plan = SongPlan.Create(beatsPerMinute, [.. parts], lengthBeats, sampleRate);
+        return AudioClip.FromRecipe(name, 2, sampleRate, plan.Frames, pcm => plan.Render(pcm, mastering));
     }
 
     // ---- in-place work shared with the instruments ----
 
-    internal static void ApplyEnvelope(float[] buffer, Adsr adsr, int sampleRate)
+    internal static void AddSweep(Span<float> output, Waveform wave, double startFrequency, double endFrequency, int sampleRate, float amplitude = 1f)
+    {
+        var n = output.Length;
+        var exponential = startFrequency > 0 && endFrequency > 0;
+        var step = n > 1
+            ? exponential ? Math.Pow(endFrequency / startFrequency, 1.0 / (n - 1)) : (endFrequency - startFrequency) / (n - 1)
+            : 0;
+        var osc = new Oscillator(wave);
+        var f = startFrequency;
+        for (var i = 0; i < n; i++)
+        {
+            output[i] += amplitude * osc.Next(f / sampleRate);
+            f = exponential ? f * step : f + step;
+        }
+    }
+
+    internal static void FillNoise(Span<float> output, Random random, float amplitude = 1f)
+    {
+        for (var i = 0; i < output.Length; i++)
+            output[i] = amplitude * (random.NextSingle() * 2f - 1f);
+    }
+
+    internal static void ApplyHighPass(Span<float> buffer, double cutoffHz, int sampleRate)
+    {
+        var filter = new HighPassFilter(cutoffHz, sampleRate);
+        for (var i = 0; i < buffer.Length; i++)
+            buffer[i] = filter.Next(buffer[i]);
+    }
+
+    internal static void Scale(Span<float> buffer, float gain)
+    {
+        for (var i = 0; i < buffer.Length; i++)
+            buffer[i] *= gain;
+    }
+
+    internal static void NormalizeInPlace(Span<float> buffer, float peak)
+    {
+        var current = Peak(buffer);
+        if (current > 0)
+            Scale(buffer, peak / current);
+    }
+
+    internal static void ApplyEnvelope(Span<float> buffer, Adsr adsr, int sampleRate)
     {
         var n = buffer.Length;
         if (n == 0)
@@ -341,14 +360,14 @@ public static class Synth
             release *= fit;
         }
         var gate = total - release;
-        var gateLevel = Level(gate);
+        var gateLevel = Level(gate, attack, decay, sustain);
         for (var i = 0; i < n; i++)
         {
             var t = (double)i / sampleRate;
             double level;
             if (t < gate)
             {
-                level = Level(t);
+                level = Level(t, attack, decay, sustain);
             }
             else
             {
@@ -359,7 +378,7 @@ public static class Synth
         }
         buffer[n - 1] = 0f;
 
-        double Level(double t)
+        static double Level(double t, double attack, double decay, float sustain)
         {
             if (t < attack)
                 return t / attack;
@@ -372,7 +391,7 @@ public static class Synth
         }
     }
 
-    internal static void ApplyDecay(float[] buffer, double attackSeconds, double halfLifeSeconds, int sampleRate)
+    internal static void ApplyDecay(Span<float> buffer, double attackSeconds, double halfLifeSeconds, int sampleRate)
     {
         var n = buffer.Length;
         if (n == 0)
@@ -392,106 +411,101 @@ public static class Synth
         buffer[n - 1] = 0f;
     }
 
-    internal static void ApplyLowPass(float[] buffer, double startCutoffHz, double endCutoffHz, int sampleRate)
+    internal static void ApplyLowPass(Span<float> buffer, double startCutoffHz, double endCutoffHz, int sampleRate)
     {
         var n = buffer.Length;
-        var start = Math.Clamp(startCutoffHz, 1.0, sampleRate * 0.49);
-        var end = Math.Clamp(endCutoffHz, 1.0, sampleRate * 0.49);
-        var glide = n > 1 ? Math.Pow(end / start, 1.0 / (n - 1)) : 1.0;
-        var cutoff = start;
-        double a = Coefficient(cutoff), y1 = 0, y2 = 0;
+        var filter = new LowPassFilter(startCutoffHz, sampleRate);
+        var end = LowPassFilter.Hold(endCutoffHz, sampleRate);
+        var glide = n > 1 ? Math.Pow(end / filter.Cutoff, 1.0 / (n - 1)) : 1.0;
+        var cutoff = filter.Cutoff;
         for (var i = 0; i < n; i++)
         {
             if (glide != 1.0)
             {
                 // Recomputing the coefficient every 32 samples is smooth enough and keeps long sweeps cheap.
                 if ((i & 31) == 0)
-                    a = Coefficient(cutoff);
+                    filter.Tune(cutoff);
                 cutoff *= glide;
             }
-            y1 += a * (buffer[i] - y1);
-            y2 += a * (y1 - y2);
-            buffer[i] = (float)y2;
+            buffer[i] = filter.Next(buffer[i]);
         }
-
-        double Coefficient(double hz) => 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
     }
 
-    internal static void AddInto(float[] target, ReadOnlySpan<float> source, int offset, float gain)
+    internal static void AddInto(Span<float> target, ReadOnlySpan<float> source, int offset, float gain)
     {
-        SampleMath.AddScaled(target.AsSpan(offset), source, gain);
+        SampleMath.AddScaled(target[offset..], source, gain);
     }
 
     /// <summary>Scales the buffer down, only if needed, so nothing leaves −1..1.</summary>
-    internal static void Limit(float[] buffer)
+    internal static void Limit(Span<float> buffer)
     {
         var peak = Peak(buffer);
         if (peak > 1f)
             SampleMath.ScaleAndHold(buffer, 1f / peak);
     }
 
-    private static float[] SequenceRaw(IEnumerable<Note> notes, double beatsPerMinute, Instrument instrument, int sampleRate)
-    {
-        ArgumentNullException.ThrowIfNull(notes);
-        ArgumentNullException.ThrowIfNull(instrument);
-        CheckRate(sampleRate);
-        // Repeated notes (drum hits, riffs, chords that come round again) are rendered once.
-        var unique = new Dictionary<(double Frequency, int Frames, float Velocity), int>();
-        var placed = new List<(int Offset, int Render)>();
-        foreach (var note in notes)
-        {
-            if (note.StartBeat < 0 || note.LengthBeats < 0 || !(note.Frequency > 0) || !double.IsFinite(note.Frequency))
-                throw new ArgumentException($"A note needs a positive frequency and a start and length of at least 0 beats: {note}.", nameof(notes));
-            var offset = Frames(BeatsToSeconds(note.StartBeat, beatsPerMinute), sampleRate);
-            var key = (note.Frequency, Frames(BeatsToSeconds(note.LengthBeats, beatsPerMinute), sampleRate), Math.Clamp(note.Velocity, 0f, 1f));
-            if (!unique.TryGetValue(key, out var render))
-            {
-                render = unique.Count;
-                unique[key] = render;
-            }
-            placed.Add((offset, render));
-        }
-        // Instruments are pure, so the distinct notes render side by side.
-        var keys = unique.Keys.ToArray();
-        var renders = new float[keys.Length][];
-        InParallel(keys.Length, i =>
-        {
-            var (frequency, frames, velocity) = keys[i];
-            renders[i] = instrument(frequency, (double)frames / sampleRate, velocity, sampleRate)
-                ?? throw new InvalidOperationException("An instrument returned no samples.");
-        });
-        var length = 0;
-        foreach (var (offset, render) in placed)
-            length = Math.Max(length, offset + renders[render].Length);
-        var output = new float[length];
-        foreach (var (offset, render) in placed)
-            AddInto(output, renders[render], offset, 1f);
-        return output;
-    }
-
-    private static void InParallel(int count, Action<int> body)
-    {
-        try
-        {
-            Parallel.For(0, count, body);
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
-        {
-            // Callers see the recipe's own error, not the parallel wrapper.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-        }
-    }
-
-    private static (float Left, float Right) PanGains(float pan)
+    internal static (float Left, float Right) PanGains(float pan)
     {
         var p = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
         return (Math.Min(1f, 1f - p), Math.Min(1f, 1f + p));
     }
 
-    private static void CheckRate(int sampleRate)
+    internal static void CheckRate(int sampleRate)
     {
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+    }
+
+    /// <summary>The one-pole high-pass filter, a sample at a time.</summary>
+    internal struct HighPassFilter
+    {
+        private readonly float _a;
+        private float _previousIn;
+        private float _previousOut;
+
+        public HighPassFilter(double cutoffHz, int sampleRate)
+        {
+            var rc = 1.0 / (2 * Math.PI * Math.Max(1.0, cutoffHz));
+            _a = (float)(rc / (rc + 1.0 / sampleRate));
+        }
+
+        public float Next(float x)
+        {
+            _previousOut = _a * (_previousOut + x - _previousIn);
+            _previousIn = x;
+            return _previousOut;
+        }
+    }
+
+    /// <summary>The two-pole low-pass filter, a sample at a time.</summary>
+    internal struct LowPassFilter
+    {
+        private readonly int _sampleRate;
+        private double _a;
+        private double _y1;
+        private double _y2;
+
+        public LowPassFilter(double cutoffHz, int sampleRate)
+        {
+            _sampleRate = sampleRate;
+            Cutoff = Hold(cutoffHz, sampleRate);
+            _a = Coefficient(Cutoff, sampleRate);
+        }
+
+        public double Cutoff { get; }
+
+        public static double Hold(double cutoffHz, int sampleRate) => Math.Clamp(cutoffHz, 1.0, sampleRate * 0.49);
+
+        public void Tune(double cutoffHz) => _a = Coefficient(cutoffHz, _sampleRate);
+
+        public float Next(float x)
+        {
+            _y1 += _a * (x - _y1);
+            _y2 += _a * (_y1 - _y2);
+            return (float)_y2;
+        }
+
+        private static double Coefficient(double hz, int sampleRate) => 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
     }
 
     /// <summary>A phase-accumulating oscillator; square and saw are band-limited at their jumps so high notes do not buzz.</summary>

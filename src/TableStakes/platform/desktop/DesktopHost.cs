@@ -39,7 +39,7 @@ public sealed class DesktopHost
 
     private int RunWindow(TourPlayer? tour)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");
         if (!Raylib.IsWindowReady())

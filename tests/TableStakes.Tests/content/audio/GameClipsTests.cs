@@ -24,15 +24,15 @@ public sealed class GameClipsTests
         foreach (var clip in effects)
         {
             Assert.InRange(clip.length, 0.04f, 2.5f);
-            Assert.InRange(Synth.Peak(clip.data), 0.3f, 0.9f);
+            Assert.InRange(Synth.Peak(clip.ToFloats()), 0.3f, 0.9f);
             // Effects fade out, so their end never clicks; the spin instead runs on into its own start.
             if (clip != set.JackpotSfx)
-                Assert.InRange(Math.Abs(clip.data[^1]), 0f, 0.01f);
+                Assert.InRange(Math.Abs(clip.ToFloats()[^1]), 0f, 0.01f);
         }
         for (var i = 0; i < effects.Length; i++)
         {
             for (var j = i + 1; j < effects.Length; j++)
-                Assert.False(effects[i].data.SequenceEqual(effects[j].data), $"{effects[i].name} and {effects[j].name} share their samples");
+                Assert.False(effects[i].pcm16.SequenceEqual(effects[j].pcm16), $"{effects[i].name} and {effects[j].name} share their samples");
         }
     }
 
@@ -44,26 +44,34 @@ public sealed class GameClipsTests
         var c = Effects(GameClips.Create(12));
 
         for (var i = 0; i < a.Length; i++)
-            Assert.True(a[i].data.SequenceEqual(b[i].data), $"{a[i].name} differs for one seed");
-        Assert.Contains(a.Zip(c), pair => !pair.First.data.SequenceEqual(pair.Second.data));
+            Assert.True(a[i].pcm16.SequenceEqual(b[i].pcm16), $"{a[i].name} differs for one seed");
+        Assert.Contains(a.Zip(c), pair => !pair.First.pcm16.SequenceEqual(pair.Second.pcm16));
     }
 
     [Fact]
-    public void Creating_the_set_makes_no_music_until_a_track_is_asked_for()
+    public void Creating_the_set_makes_no_samples_yet_every_clip_knows_its_length()
     {
         var set = GameClips.Create(5);
-        var music = Assert.IsType<LazyClipList>(set.AmbianceMusics);
+        AudioClip[] clips = [.. Effects(set), .. set.AmbianceMusics];
+        var lengths = clips.Select(c => (c.samples, c.length)).ToArray();
 
-        Assert.Equal(3, music.Count);
-        Assert.Equal(0, music.Made);
-        Assert.Same(music, set.GameRoomAmbianceMusics);
+        Assert.Equal(3, set.AmbianceMusics.Count);
+        Assert.Same(set.AmbianceMusics, set.GameRoomAmbianceMusics);
+        Assert.All(clips, c => Assert.False(c.isReady, $"{c.name} was made with the set"));
+        // Made, each clip fills exactly the length it reported: the game's timing does not depend on synthesis.
+        foreach (var (clip, (frames, seconds)) in clips.Zip(lengths))
+        {
+            Assert.Equal(frames * clip.channels, clip.pcm16.Length);
+            Assert.Equal((frames, seconds), (clip.samples, clip.length));
+            Assert.True(clip.isReady);
+        }
     }
 
     [Fact]
     public void The_spin_loops_without_a_seam()
     {
         var loop = GameClips.Create(3).JackpotSfx!;
-        var data = loop.data;
+        var data = loop.ToFloats();
         double steps = 0;
         for (var i = 1; i < data.Length; i++)
             steps += Math.Abs(data[i] - data[i - 1]);
@@ -85,9 +93,9 @@ public sealed class GameClipsTests
         {
             Assert.Equal(2, track.channels);
             Assert.InRange(track.length, 60f, 90f);
-            var data = track.data;
+            var data = track.ToFloats();
             Assert.InRange(Synth.Peak(data), 0.5f, 0.9f);
-            var windows = Enumerable.Range(0, 8).Select(k => Window(track.data, (int)(track.samples * (0.05 + 0.11 * k)) * 2, 2048)).ToArray();
+            var windows = Enumerable.Range(0, 8).Select(k => Window(data, (int)(track.samples * (0.05 + 0.11 * k)) * 2, 2048)).ToArray();
             // Never quiet for long, never a wall of sound.
             Assert.All(windows, w => Assert.InRange(Rms(w), 0.03, 0.4));
             // Notes and chords, not hiss: the spectrum has peaks rather than being flat.
@@ -102,7 +110,7 @@ public sealed class GameClipsTests
     {
         var again = GameClips.Create(GameClips.ContentSeed).AmbianceMusics[1];
 
-        Assert.True(again.data.SequenceEqual(GameClips.Game.AmbianceMusics[1].data));
+        Assert.True(again.pcm16.SequenceEqual(GameClips.Game.AmbianceMusics[1].pcm16));
     }
 
     // Mono windows of a stereo track, starting at a frame.

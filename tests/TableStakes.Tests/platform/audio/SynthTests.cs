@@ -5,7 +5,7 @@ namespace TableStakes.Tests.Platform.Audio;
 public sealed class SynthTests
 {
     // Returns exactly the held length, so sequencer arithmetic can be checked sample by sample.
-    private static readonly Instrument Flat = (_, seconds, velocity, rate) => Enumerable.Repeat(0.5f * velocity, Synth.Frames(seconds, rate)).ToArray();
+    private static readonly Instrument Flat = new((_, seconds, rate) => Synth.Frames(seconds, rate), (output, _, _, velocity, _) => output.Fill(0.5f * velocity));
 
     [Theory]
     [InlineData(0.5, 44100, 22050)]
@@ -22,7 +22,7 @@ public sealed class SynthTests
         Assert.Equal(frames, Synth.Silence(seconds, rate).Length);
 
         var clip = Synth.ToClip("tone", Synth.Stereo(Synth.Tone(Waveform.Sine, 440, seconds, rate)), channels: 2, rate);
-        Assert.Equal((frames, 2, rate, frames * 2, frames * 2), (clip.samples, clip.channels, clip.frequency, clip.data.Length, clip.pcm16.Length));
+        Assert.Equal((frames, 2, rate, frames * 2, frames * 2), (clip.samples, clip.channels, clip.frequency, clip.ToFloats().Length, clip.pcm16.Length));
         Assert.Equal((double)frames / rate, clip.length, 5);
     }
 
@@ -46,7 +46,7 @@ public sealed class SynthTests
         var clip = new AudioClip("x", source, 2, 44100);
         source[3] = 0.9f;
 
-        Assert.Equal([1f, -1f, 0f, 0.5f, -1f, 0f], clip.data.ToArray());
+        Assert.Equal([1f, -1f, 0f, 0.5f, -1f, 0f], clip.ToFloats().Select(v => MathF.Round(v, 4)));
         Assert.Equal([32767, -32767, 0, 16384, -32767, 0], clip.pcm16.ToArray().Select(s => (int)s));
         Assert.Equal(3, clip.samples);
     }
@@ -58,16 +58,16 @@ public sealed class SynthTests
         { "adsr longer than the sound", Synth.Envelope(Ones(0.05), new Adsr(0.2, 0.2, 0.5f, 0.3)) },
         { "decay", Synth.Decay(Ones(0.3), 0, 0.05) },
         { "fade", Synth.Fade(Ones(0.3), 0.01, 0.01) },
-        { "pluck", Instruments.Pluck()(220, 0.4, 1f, 44100) },
-        { "pad", Instruments.Pad()(330, 0.6, 1f, 44100) },
-        { "bass", Instruments.Bass()(55, 0.3, 1f, 44100) },
-        { "keys", Instruments.Keys()(523.25, 0.3, 1f, 44100) },
-        { "kick", Instruments.DrumKit()(Synth.MidiToFrequency(36), 0.1, 1f, 44100) },
-        { "snare", Instruments.DrumKit()(Synth.MidiToFrequency(38), 0.1, 1f, 44100) },
-        { "open hat", Instruments.DrumKit()(Synth.MidiToFrequency(46), 0.1, 1f, 44100) },
-        { "clap", Instruments.DrumKit()(Synth.MidiToFrequency(39), 0.1, 1f, 44100) },
-        { "crash", Instruments.DrumKit()(Synth.MidiToFrequency(49), 0.1, 1f, 44100) },
-        { "rim", Instruments.DrumKit()(Synth.MidiToFrequency(37), 0.1, 1f, 44100) },
+        { "pluck", Instruments.Pluck().Render(220, 0.4, 1f, 44100) },
+        { "pad", Instruments.Pad().Render(330, 0.6, 1f, 44100) },
+        { "bass", Instruments.Bass().Render(55, 0.3, 1f, 44100) },
+        { "keys", Instruments.Keys().Render(523.25, 0.3, 1f, 44100) },
+        { "kick", Instruments.DrumKit().Render(Synth.MidiToFrequency(36), 0.1, 1f, 44100) },
+        { "snare", Instruments.DrumKit().Render(Synth.MidiToFrequency(38), 0.1, 1f, 44100) },
+        { "open hat", Instruments.DrumKit().Render(Synth.MidiToFrequency(46), 0.1, 1f, 44100) },
+        { "clap", Instruments.DrumKit().Render(Synth.MidiToFrequency(39), 0.1, 1f, 44100) },
+        { "crash", Instruments.DrumKit().Render(Synth.MidiToFrequency(49), 0.1, 1f, 44100) },
+        { "rim", Instruments.DrumKit().Render(Synth.MidiToFrequency(37), 0.1, 1f, 44100) },
     };
 
     [Theory]
@@ -109,7 +109,7 @@ public sealed class SynthTests
         Assert.Equal(0.2f, overlaid[0], 5);
 
         var song = Synth.Song("loud", 120, [new SongPart(Flat, [new Note(440, 0, 1, 1f), new Note(660, 0, 1, 1f)], Gain: 5f)]);
-        Assert.InRange(Synth.Peak(song.data), 0.99f, 1f);
+        Assert.InRange(Synth.Peak(song.ToFloats()), 0.99f, 1f);
 
         Assert.All(Synth.SoftClip([3f, -7f, 0.5f, 0.95f]), s => Assert.InRange(s, -1f, 1f));
         Assert.Equal(0.5f, Synth.SoftClip([0.5f])[0]);
@@ -134,8 +134,8 @@ public sealed class SynthTests
         Assert.NotEqual(Synth.Noise(0.1, 42), Synth.Noise(0.1, 43));
         Assert.All(Synth.Noise(0.1, 7, amplitude: 0.5f), s => Assert.InRange(s, -0.5f, 0.5f));
 
-        Assert.Equal(Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100));
-        Assert.NotEqual(Instruments.Pluck(seed: 5)(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 6)(440, 0.2, 1f, 44100));
+        Assert.Equal(Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100));
+        Assert.NotEqual(Instruments.Pluck(seed: 5).Render(440, 0.2, 1f, 44100), Instruments.Pluck(seed: 6).Render(440, 0.2, 1f, 44100));
         Assert.Equal(Instruments.Snare(9), Instruments.Snare(9));
     }
 
@@ -157,9 +157,10 @@ public sealed class SynthTests
 
         var song = Synth.Song("song", bpm, [new SongPart(Flat, [new Note(440, beat, 1, 1f)], Pan: 1f)], lengthBeats: 8, rate);
         Assert.Equal(Math.Max(Synth.Frames(8 * 60.0 / bpm, rate), offset + held), song.samples);
-        Assert.Equal((0f, 0.5f), (song.data[2 * offset], song.data[2 * offset + 1]));
+        var data = song.pcm16;
+        Assert.Equal((0, 16384), (data[2 * offset], data[2 * offset + 1]));
         if (offset > 0)
-            Assert.Equal(0f, song.data[2 * offset - 1]);
+            Assert.Equal(0, data[2 * offset - 1]);
     }
 
     [Fact]
@@ -182,7 +183,7 @@ public sealed class SynthTests
     public void A_plucked_string_sounds_at_its_pitch(int midi)
     {
         var frequency = Synth.MidiToFrequency(midi);
-        var sound = Instruments.Pluck()(frequency, 0.5, 1f, 44100);
+        var sound = Instruments.Pluck().Render(frequency, 0.5, 1f, 44100);
 
         Assert.Equal(frequency, PitchOf(sound, 44100), frequency * 0.002);
     }
@@ -236,6 +237,95 @@ public sealed class SynthTests
             for (var i = from; i < from + Window; i++)
                 sum += sound[i] * sound[i + lag];
             return sum;
+        }
+    }
+
+    // Notes of many lengths and pans, overlapping, across many blocks of the renderer and round its ring several times.
+    public static TheoryData<string, int> Songs() => new()
+    {
+        { "short notes, tight together", 40 },
+        { "long notes reaching far ahead", 4000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void A_song_is_the_sum_of_its_parts_wherever_its_notes_fall(string what, int longestBeats)
+    {
+        var random = new Random(longestBeats);
+        // A ramp, so a note added at the wrong offset or cut at a block's edge shows.
+        var ramp = new Instrument((_, seconds, rate) => Synth.Frames(seconds, rate) + 37, (output, frequency, _, velocity, _) =>
+        {
+            for (var i = 0; i < output.Length; i++)
+                output[i] = velocity * (float)Math.Sin(i * frequency * 1e-4);
+        });
+        SongPart[] parts =
+        [
+            .. Enumerable.Range(0, 3).Select(p => new SongPart(ramp,
+                [.. Enumerable.Range(0, 60).Select(_ => new Note(100 + random.Next(900), random.NextDouble() * 200, random.NextDouble() * longestBeats / 100.0, 0.3f))],
+                Gain: 0.2f + 0.3f * p, Pan: p - 1f)),
+        ];
+        const int Rate = 8000;
+
+        var song = Synth.Song(what, 600, parts, lengthBeats: 150, Rate);
+
+        var frames = song.samples;
+        var (left, right) = (new double[frames], new double[frames]);
+        foreach (var part in parts)
+        {
+            var (gainLeft, gainRight) = (Math.Min(1, 1 - part.Pan) * part.Gain, Math.Min(1, 1 + part.Pan) * part.Gain);
+            foreach (var note in part.Notes)
+            {
+                var offset = Synth.Frames(note.StartBeat * 0.1, Rate);
+                var sound = ramp.Render(note.Frequency, Synth.Frames(note.LengthBeats * 0.1, Rate) / (double)Rate, note.Velocity, Rate);
+                for (var i = 0; i < sound.Length; i++)
+                {
+                    left[offset + i] += sound[i] * gainLeft;
+                    right[offset + i] += sound[i] * gainRight;
+                }
+            }
+        }
+        var peak = Math.Max(left.Max(Math.Abs), right.Max(Math.Abs));
+        var scale = peak > 1 ? 1 / peak : 1;
+        var made = song.ToFloats();
+        Assert.Equal(parts.SelectMany(p => p.Notes).Max(n => Synth.Frames(n.StartBeat * 0.1, Rate) + Synth.Frames(n.LengthBeats * 0.1, Rate) + 37), frames);
+        for (var i = 0; i < frames; i++)
+        {
+            // Half floats hold the mix until its level is known: within a part in two thousand, and a step of 16-bit.
+            Assert.InRange(made[2 * i], left[i] * scale - Tolerance(left[i]), left[i] * scale + Tolerance(left[i]));
+            Assert.InRange(made[2 * i + 1], right[i] * scale - Tolerance(right[i]), right[i] * scale + Tolerance(right[i]));
+        }
+
+        double Tolerance(double v) => Math.Abs(v * scale) / 1024 + 2.0 / short.MaxValue;
+    }
+
+    [Fact]
+    public void Mastering_runs_its_effect_over_the_whole_song_in_order_then_levels_it_to_the_peak()
+    {
+        var parts = new[] { new SongPart(Flat, [new Note(440, 0, 30, 0.5f), new Note(440, 40, 2, 1f)], Pan: -1f) };
+
+        // A running sum carries state from block to block: any block skipped, repeated or out of order changes it.
+        var song = Synth.Song("summed", 60, parts, sampleRate: 1000, mastering: new Mastering(0.5f, () => new RunningSum()));
+
+        var made = song.ToFloats();
+        var total = 30_000 * 0.25 + 2_000 * 0.5;
+        Assert.Equal(42_000, song.samples);
+        Assert.Equal(0.5f, made.Max(), 3);
+        Assert.Equal(0.5f * 15_000 * 0.25 / total, made[2 * 14_999], 3);
+        Assert.Equal(0.5f * 30_000 * 0.25 / total, made[2 * 35_000], 3);
+        Assert.All(Enumerable.Range(0, song.samples), i => Assert.Equal(0f, made[2 * i + 1]));
+    }
+
+    private sealed class RunningSum : IStereoEffect
+    {
+        private double _left;
+
+        public void Process(Span<float> left, Span<float> right)
+        {
+            for (var i = 0; i < left.Length; i++)
+            {
+                _left += left[i];
+                left[i] = (float)_left;
+            }
         }
     }
 }
