@@ -136,7 +136,7 @@ public sealed partial class gameRoomInteractive
         SettleRewardsInFlight(human.Player);
         if (settled.Add(human) && ds is not null)
         {
-            ds.Userchip += human.Currency;
+            ds.AddChips(human.Currency);
             ds.Serialize();
         }
         if ((uint)human.Index < (uint)tableChairs.Length)
@@ -157,7 +157,7 @@ public sealed partial class gameRoomInteractive
     {
         if (departedPlayers.Contains(winner) && ds is not null)
         {
-            ds.Userchip += share;
+            ds.AddChips(share);
             ds.Serialize();
             Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
             return;
