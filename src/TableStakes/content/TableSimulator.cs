@@ -183,7 +183,7 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Rewarded - after - lost} chips unaccounted for"));
         if (store.FailedSaves > 0)
-            output.WriteLine("saves failed: what this run played is not all on disk");
+            output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem})");
         output.Flush();
         return balanced && store.FailedSaves == 0 ? 0 : 1;
     }

@@ -75,6 +75,9 @@ public sealed class Datasecured : Behaviour
     /// <summary>How many saves failed in this run.</summary>
     public int FailedSaves { get; private set; }
 
+    /// <summary>Why the latest failed save failed, or null when none failed.</summary>
+    public string? LastSaveProblem { get; private set; }
+
     /// <summary>Chips that did not fit under the largest balance and were cut off, in this run.</summary>
     public long ChipsCutAtLimit { get; private set; }
 
@@ -475,6 +478,7 @@ public sealed class Datasecured : Behaviour
     private bool SaveFailed(string reason)
     {
         FailedSaves++;
+        LastSaveProblem = reason;
         Log.Error($"the profile was not saved: {reason}");
         PlayerNotices.For(world).Show(SaveNoticeId, NoticeTexts.SaveFailed.Format(reason), null, Time.unscaledTime);
         _retryAt = Time.unscaledTime + RetrySeconds;
