@@ -67,17 +67,29 @@ internal static class Program
     private static void KeepTourLog(string dataFolder, string pictures)
     {
         var log = Path.Combine(dataFolder, "logs", "game.log");
-        var kept = Path.Combine(Path.GetFullPath(pictures), TourLogName);
-        try
+        if (!File.Exists(log))
+            return;
+        // Beside the pictures when that folder can be written, else in the system's temporary folder.
+        string[] places =
+        [
+            Path.Combine(Path.GetFullPath(pictures), TourLogName),
+            Path.Combine(Path.GetTempPath(), "tablestakes-tour-" + Guid.NewGuid().ToString("N") + ".log"),
+        ];
+        foreach (var kept in places)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-            File.Copy(log, kept, overwrite: true);
-            Console.Error.WriteLine($"The tour's log is kept at {kept}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+                File.Copy(log, kept, overwrite: true);
+                Console.Error.WriteLine($"The tour's log is kept at {kept}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The next place, then.
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The tour's log could not be kept ({e.Message}); its data folder is removed");
-        }
+        Console.Error.WriteLine("The tour's log could not be kept anywhere; its data folder is removed");
     }
 
     private static int Play(GameOptions options, bool logStays)

@@ -117,6 +117,31 @@ public sealed class SaveFailureTests
         Assert.Contains("is a folder, not a save file", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_failed_tour_names_a_log_that_still_exists_after_its_own_folder_is_gone()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Parent, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        // The pictures cannot be saved under a file: the tour stops at once, on its own temporary data folder.
+        var (code, output) = RunProgram(["--tour", Path.Combine(file, "pictures"), "--mute"]);
+
+        Assert.Equal(1, code);
+        Assert.DoesNotContain("The log is at", output, StringComparison.Ordinal);
+        var named = System.Text.RegularExpressions.Regex.Match(output, "The tour's log is kept at (.+)");
+        Assert.True(named.Success, output);
+        var kept = named.Groups[1].Value.Trim();
+        try
+        {
+            Assert.Contains("the game stopped on an unexpected error", File.ReadAllText(kept), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(kept);
+        }
+    }
+
     private static (int Code, string Output) RunProgram(string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -20,7 +20,9 @@ public sealed class NoticeBanner : Behaviour
     /// <summary>The height of one notice's strip.</summary>
     public const float StripHeight = 40f;
 
-    private const float StripWidth = 1240f;
+    // Right of the table's two buttons in the top-left corner, so they stay in sight.
+    private const float StripLeft = 300f;
+    private const float StripWidth = Canvas.ReferenceWidth - StripLeft - 12f;
     private const float TopMargin = 6f;
 
     private readonly List<(Image Strip, Text Label)> _strips = [];
@@ -42,10 +44,11 @@ public sealed class NoticeBanner : Behaviour
         for (var i = 0; i < MostShown; i++)
         {
             var y = Canvas.ReferenceHeight / 2 - TopMargin - StripHeight / 2 - i * (StripHeight + 4);
-            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, 0, y, StripWidth, StripHeight, null, Palette.RedDark.WithAlpha(0.94f));
+            var x = -Canvas.ReferenceWidth / 2 + StripLeft + StripWidth / 2;
+            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, x, y, StripWidth, StripHeight, null, Palette.RedDark.WithAlpha(0.94f));
             strip.raycastTarget = false;
-            var label = UiBuild.Text(world, strip.transform, "Notice Text", "", 0, 0, StripWidth - 32, StripHeight, 19, Palette.Cream, style: FontStyle.Bold);
-            label.wrap = false;
+            // A long reason (a deep folder's path) takes a second line rather than running out of the strip.
+            var label = UiBuild.Text(world, strip.transform, "Notice Text", "", 0, 0, StripWidth - 24, StripHeight, 16, Palette.Cream, style: FontStyle.Bold);
             strip.gameObject.SetActive(false);
             banner._strips.Add((strip, label));
         }
