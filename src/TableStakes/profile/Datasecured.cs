@@ -373,16 +373,28 @@ public sealed class Datasecured : Behaviour
         }
     }
 
-    // A new name makes a new profile; a save already there is kept as the backup, never lost.
+    // A new name makes a new profile; a save already there is kept under a name of its own, never written over.
     private void KeepEarlierSave()
     {
         if (!File.Exists(SavePath))
             return;
         var read = TryReadSave(SavePath, out _, out _);
-        if (read == SaveRead.Sound)
-            _diskHoldsGoodSave = true;
-        else
+        if (read != SaveRead.Sound)
+        {
             KeepDamagedAside(SavePath, read);
+            return;
+        }
+        try
+        {
+            var kept = AsideFile.Move(SavePath, world.Clock.Now, AsideFile.EarlierMarker);
+            Log.Info($"a new profile is made; the saved one is kept as {kept}");
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            // It still becomes the backup at the first save.
+            Log.Error($"the saved profile {SavePath} could not be kept aside before a new one: {e.Message}");
+            _diskHoldsGoodSave = true;
+        }
     }
 
     private void KeepDamagedAside(string path, SaveRead read)

@@ -16,7 +16,7 @@ public static class ProfileMirror
         record = new secureGameData();
         if (!prefs.TryGetInt(PlayedKey, out var played) || played != 1)
             return Fail("no profile was ever mirrored", out problem);
-        if (!prefs.TryGetString("Username", out var name) || name.Length == 0)
+        if (!prefs.TryGetString("Username", out var name))
             return Fail("no name", out problem);
         if (!TryMoney(prefs, "Playercash", out var chips) || !TryMoney(prefs, "Coin", out var coins))
             return Fail("no chips or coins", out problem);

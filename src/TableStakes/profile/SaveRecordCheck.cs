@@ -9,7 +9,8 @@ public static class SaveRecordCheck
     public static string? Problem(secureGameData record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (string.IsNullOrEmpty(record.Username))
+        // An empty name is one the player may choose; no name at all is damage.
+        if (record.Username is null)
             return "the player has no name";
         if (record.Userchip < 0)
             return $"the player's chips are {record.Userchip}";

@@ -34,7 +34,7 @@ public sealed class SaveRecoveryTests
         { "roster of 10 rows", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
         { "roster of 0 rows", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
         { "chips -5000", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
-        { "empty player name", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
+        { "no player name", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
         { "empty bot name", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
         { "in-use flag 2", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
         { "save cut short", Copy.Mirror, NoticeTexts.RestoredFromSettings.English, ["SystemHandle.dat"] },
@@ -117,7 +117,7 @@ public sealed class SaveRecoveryTests
     }
 
     [Fact]
-    public void Every_save_keeps_the_one_before_it_as_the_backup_and_a_new_name_never_replaces_a_saved_profile()
+    public void Every_save_keeps_the_one_before_it_as_the_backup_and_a_new_name_never_writes_over_a_saved_profile()
     {
         using var folder = new TempFolder();
         var (newest, older) = SaveThreeTimes(folder.Data);
@@ -125,11 +125,15 @@ public sealed class SaveRecoveryTests
         Assert.True(RecordReader.TryRead<secureGameData>(File.ReadAllBytes(location.BackupPath), out var backup, out _));
         Assert.Equal((older.Userchip, older.bots[5, 1]), (backup.Userchip, backup.bots[5, 1]));
 
-        using var next = new ProfileWorld(folder.Data);
-        next.Store.createStartup("Bob");
-        Assert.Equal(("Bob", Datasecured.StartChips), (next.Store.Username, next.Store.Userchip));
-        Assert.True(RecordReader.TryRead(File.ReadAllBytes(location.BackupPath), out backup, out _));
-        Assert.Equal(("Ann", newest.Userchip), (backup.Username, backup.Userchip));
+        // Two saves of the new profile (the second a bot reward a day later): the old one is still there, whole.
+        using var next = new ProfileWorld(folder.Data, clock: ProfileWorld.Start.AddDays(1));
+        next.Store.createStartup("");
+        Assert.Equal(("", Datasecured.StartChips), (next.Store.Username, next.Store.Userchip));
+        Assert.True(next.Log.Contains("All AI Players Rewarded"));
+        var kept = Assert.Single(Directory.GetFiles(folder.Data, SaveFileLocation.FileName + AsideFile.EarlierMarker + "*"));
+        Assert.True(RecordReader.TryRead<secureGameData>(File.ReadAllBytes(kept), out var earlier, out _));
+        Assert.Equal(("Ann", newest.Userchip), (earlier.Username, earlier.Userchip));
+        Assert.Equal(0, next.Store.FailedSaves);
     }
 
     [Fact]
@@ -228,8 +232,8 @@ public sealed class SaveRecoveryTests
             case "chips -5000":
                 SaveWith(s => s.Userchip = -5000);
                 break;
-            case "empty player name":
-                SaveWith(s => s.Username = "");
+            case "no player name":
+                SaveWith(s => s.Username = null);
                 break;
             case "empty bot name":
                 SaveWith(s => s.bots[9, 0] = "");

@@ -8,15 +8,19 @@ public static class AsideFile
     /// <summary>The marker between the file's own name and the time stamp.</summary>
     public const string Marker = ".corrupt-";
 
-    /// <summary>Moves the file to "name.corrupt-yyyyMMdd-HHmmss" (with "-2", "-3"… when taken) and returns the new path.</summary>
-    public static string Move(string path, DateTime now)
+    /// <summary>The marker of a sound file kept because something new took its place.</summary>
+    public const string EarlierMarker = ".earlier-";
+
+    /// <summary>Moves the file to "name" + marker + "yyyyMMdd-HHmmss" (with "-2", "-3"… when taken) and returns the new path.</summary>
+    public static string Move(string path, DateTime now, string marker = Marker)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentException.ThrowIfNullOrEmpty(marker);
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = path + Marker + stamp;
+        var aside = path + marker + stamp;
         // Never over an earlier copy: each one may be the only trace of someone's data.
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = path + Marker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            aside = path + marker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         File.Move(path, aside, overwrite: false);
         return aside;
     }
