@@ -60,8 +60,11 @@ public sealed class Datasecured : Behaviour
     public int UserPPIndex { get => sgd.UserPPIndex; set => sgd.UserPPIndex = value; }
     public string?[,] bots { get => sgd.bots; set => sgd.bots = value; }
 
+    /// <summary>The save file, its backup and the old place beside the folder.</summary>
+    public SaveFiles Files => _files ??= new SaveFiles(SaveFileLocation.For(world.Paths.PersistentDataPath), Log, () => world.Clock.Now);
+
     /// <summary>Where the save file and its backup lie.</summary>
-    public SaveFileLocation Location => _location ??= SaveFileLocation.For(world.Paths.PersistentDataPath);
+    public SaveFileLocation Location => Files.Location;
 
     /// <summary>The save file.</summary>
     public string SavePath => Location.SavePath;
@@ -81,16 +84,7 @@ public sealed class Datasecured : Behaviour
     /// <summary>Chips that did not fit under the largest balance and were cut off, in this run.</summary>
     public long ChipsCutAtLimit { get; private set; }
 
-    /// <summary>Writes the save file (path, bytes, backup path or null); tests put a writer here that fails on demand.</summary>
-    public Action<string, byte[], string?> SaveWriter { get; set; } = static (path, bytes, backup) => AtomicFile.WriteAllBytes(path, bytes, backup);
-
-    private SaveFileLocation? _location;
-
-    // Whether the save file on disk is one this run read or wrote, so it may become the backup.
-    private bool _diskHoldsGoodSave;
-
-    // A damaged save that could not be moved aside: saving would write over it.
-    private string? _blockedBy;
+    private SaveFiles? _files;
 
     private double? _retryAt;
 
@@ -123,7 +117,7 @@ public sealed class Datasecured : Behaviour
         {
             sgd.Username = username;
             Levels = BuildLevels();
-            KeepEarlierSave();
+            Files.KeepEarlierSave();
             Startup();
             LoadedFrom = ProfileSource.New;
         }
@@ -133,10 +127,7 @@ public sealed class Datasecured : Behaviour
     /// <summary>Whether a profile exists on this device: a save file (here, at the old place or as a backup), or a mirrored one.</summary>
     public bool ProfileExists()
     {
-        var location = Location;
-        return File.Exists(location.SavePath) || Directory.Exists(location.SavePath) || File.Exists(location.BackupPath)
-            || (location.OldSavePath is { } old && File.Exists(old))
-            || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
+        return Files.AnyExists || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
     }
 
     /// <summary>Adds chips to the player's balance; what would pass the largest balance is cut and counted.</summary>
@@ -165,9 +156,7 @@ public sealed class Datasecured : Behaviour
         // The whole record is checked first: a record the next load would refuse is not written over a good one.
         if (SaveRecordCheck.Problem(sgd) is { } bad)
             return SaveFailed($"the profile holds a bad value ({bad})");
-        if (_blockedBy is { } blocked)
-            return SaveFailed($"the damaged save {blocked} could not be moved aside, and saving would write over it");
-        if (!TryWriteSave(RecordWriter.ToBytes(sgd), out var reason))
+        if (!Files.TryWrite(RecordWriter.ToBytes(sgd), out var reason))
             return SaveFailed(reason);
         var grid = sgd.bots;
         var prefs = world.Prefs;
@@ -198,14 +187,12 @@ public sealed class Datasecured : Behaviour
     public Datasecured Deserialize()
     {
         LastLoadFailed = true;
-        var read = TryReadSave(SavePath, out var loaded, out var problem);
-        if (read != SaveRead.Sound)
+        if (Files.ReadSave(out var loaded, out var problem) != SaveRead.Sound)
         {
             Log.Error($"the profile could not be loaded from {SavePath}: {problem}");
             return this;
         }
         CopyIn(loaded!);
-        _diskHoldsGoodSave = true;
         LastLoadFailed = false;
         return this;
     }
@@ -270,15 +257,14 @@ public sealed class Datasecured : Behaviour
     // older), and only then a new profile. Damaged files are moved aside, never written over.
     private void LoadProfile()
     {
-        MoveOldSaveIn();
+        Files.MoveOldSaveIn();
         var prefsLost = world.Prefs.LoadProblem is not null;
         var found = ProfileExists() || prefsLost;
-        var read = TryReadSave(SavePath, out var loaded, out var problem);
+        var read = Files.ReadSave(out var loaded, out var problem);
         LastLoadFailed = read != SaveRead.Sound;
         if (read == SaveRead.Sound)
         {
             CopyIn(loaded!);
-            _diskHoldsGoodSave = true;
             LoadedFrom = ProfileSource.Save;
             FreeStrandedBots();
             if (prefsLost || !ProfileMirror.TryRead(world.Prefs, out _, out _))
@@ -299,7 +285,7 @@ public sealed class Datasecured : Behaviour
         if (read != SaveRead.Missing)
         {
             Log.Error($"the profile could not be loaded from {SavePath}: {problem}");
-            KeepDamagedAside(SavePath, read);
+            Files.KeepAside(SavePath, read);
         }
         if (ProfileMirror.TryRead(world.Prefs, out var mirrored, out var mirrorProblem))
         {
@@ -313,7 +299,7 @@ public sealed class Datasecured : Behaviour
             return;
         }
         var backup = Location.BackupPath;
-        var backupRead = TryReadSave(backup, out var older, out var backupProblem);
+        var backupRead = SaveFiles.Read(backup, out var older, out var backupProblem);
         if (backupRead == SaveRead.Sound)
         {
             Log.Error($"the preferences could not give the profile ({mirrorProblem}); it is restored from the backup {backup}, one save older");
@@ -329,7 +315,7 @@ public sealed class Datasecured : Behaviour
         if (backupRead != SaveRead.Missing)
         {
             Log.Error($"the backup {backup} could not be read either: {backupProblem}");
-            KeepDamagedAside(backup, backupRead);
+            Files.KeepAside(backup, backupRead);
         }
 
         sgd.Username = world.Prefs.TryGetString("Username", out var name) && name.Length > 0 ? name : FallbackName;
@@ -340,150 +326,6 @@ public sealed class Datasecured : Behaviour
         {
             Log.Error($"no copy of the profile could be used (the preferences: {mirrorProblem}); a new profile is started");
             Notify(NoticeTexts.ProfileLost.Format(world.Paths.PersistentDataPath));
-        }
-    }
-
-    // A save of earlier versions lay beside the data folder where "\" is no separator; it belongs inside.
-    private void MoveOldSaveIn()
-    {
-        if (Location.OldSavePath is not { } old || !File.Exists(old))
-            return;
-        if (File.Exists(SavePath) || Directory.Exists(SavePath))
-        {
-            Log.Info($"a save at the old place {old} is left there: {SavePath} is the save now");
-            return;
-        }
-        try
-        {
-            File.Move(old, SavePath);
-            Log.Info($"the save {old} was moved into the data folder as {SavePath}");
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // Left where it is; read from there this once, and the next save writes the new place.
-            Log.Error($"the save {old} could not be moved into the data folder: {e.Message}");
-            try
-            {
-                File.Copy(old, SavePath);
-            }
-            catch (Exception copyError) when (IsFileProblem(copyError))
-            {
-                Log.Error($"nor copied there: {copyError.Message}");
-            }
-        }
-    }
-
-    // A new name makes a new profile; a save already there is kept under a name of its own, never written over.
-    private void KeepEarlierSave()
-    {
-        if (!File.Exists(SavePath))
-            return;
-        var read = TryReadSave(SavePath, out _, out _);
-        if (read != SaveRead.Sound)
-        {
-            KeepDamagedAside(SavePath, read);
-            return;
-        }
-        try
-        {
-            var kept = AsideFile.Move(SavePath, world.Clock.Now, AsideFile.EarlierMarker);
-            Log.Info($"a new profile is made; the saved one is kept as {kept}");
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // It still becomes the backup at the first save.
-            Log.Error($"the saved profile {SavePath} could not be kept aside before a new one: {e.Message}");
-            _diskHoldsGoodSave = true;
-        }
-    }
-
-    private void KeepDamagedAside(string path, SaveRead read)
-    {
-        // A folder in the file's place is nobody's data; it stays, and saving says what it is.
-        if (read == SaveRead.Folder || !File.Exists(path))
-            return;
-        try
-        {
-            var aside = AsideFile.Move(path, world.Clock.Now);
-            Log.Error($"the damaged file {path} is kept aside as {aside}");
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            Log.Error($"the damaged file {path} could not be kept aside: {e.Message}; it will not be written over");
-            if (path == SavePath)
-                _blockedBy = path;
-        }
-    }
-
-    private SaveRead TryReadSave(string path, out secureGameData? record, out string problem)
-    {
-        record = null;
-        if (Directory.Exists(path))
-        {
-            problem = $"{path} is a folder, not a save file";
-            return SaveRead.Folder;
-        }
-        if (!File.Exists(path))
-        {
-            problem = "there is no save file";
-            return SaveRead.Missing;
-        }
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-            if (!RecordReader.TryRead(stream, requireEveryField: true, out record, out problem))
-                return SaveRead.Damaged;
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            problem = e.Message;
-            return SaveRead.Unreadable;
-        }
-        if (SaveRecordCheck.Problem(record) is { } bad)
-        {
-            record = null;
-            problem = bad;
-            return SaveRead.Damaged;
-        }
-        return SaveRead.Sound;
-    }
-
-    private bool TryWriteSave(byte[] bytes, out string reason)
-    {
-        var path = SavePath;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        for (var attempt = 1; ; attempt++)
-        {
-            if (Directory.Exists(path))
-            {
-                reason = $"{path} is a folder, not a save file";
-                return false;
-            }
-            try
-            {
-                if (!Directory.Exists(folder))
-                {
-                    // Another program cleaned the data folder away while the game ran: it is made again.
-                    Directory.CreateDirectory(folder);
-                    Log.Error($"the data folder {folder} was gone and is made again");
-                }
-                if (!_diskHoldsGoodSave && File.Exists(path))
-                    KeepEarlierSave();
-                var backup = _diskHoldsGoodSave && File.Exists(path) ? Location.BackupPath : null;
-                SaveWriter(path, bytes, backup);
-                _diskHoldsGoodSave = true;
-                reason = "";
-                return true;
-            }
-            catch (DirectoryNotFoundException) when (attempt < 2)
-            {
-                // The folder went between the look and the write; once more.
-            }
-            catch (Exception e) when (IsFileProblem(e))
-            {
-                reason = Describe(e, path);
-                return false;
-            }
         }
     }
 
@@ -522,17 +364,6 @@ public sealed class Datasecured : Behaviour
         for (var i = 0; i < BotRoster.Rows; i++)
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
     }
-
-    private static string Describe(Exception e, string path) => e switch
-    {
-        UnauthorizedAccessException => $"the game may not write {path}",
-        PathTooLongException => $"the path {path} is too long",
-        DirectoryNotFoundException => $"the folder of {path} does not exist",
-        _ => e.Message,
-    };
-
-    private static bool IsFileProblem(Exception e) =>
-        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     // No table is open while a profile loads: a bot still marked in use lost its table to a crash, and would never sit again.
     private void FreeStrandedBots()
@@ -588,15 +419,6 @@ public sealed class Datasecured : Behaviour
         for (var k = 0; k < levels.Length; k++)
             levels[k] = 100 + 5 * k;
         return levels;
-    }
-
-    private enum SaveRead
-    {
-        Sound,
-        Missing,
-        Folder,
-        Unreadable,
-        Damaged,
     }
 
     // What the game keeps per run rather than per store: the one store that exists.

@@ -17,8 +17,8 @@ public sealed class SaveFailureTests
         run.Store.createStartup("Ann");
         var notices = PlayerNotices.For(run.World);
         var fails = true;
-        var write = run.Store.SaveWriter;
-        run.Store.SaveWriter = (path, bytes, backup) =>
+        var write = run.Store.Files.Writer;
+        run.Store.Files.Writer = (path, bytes, backup) =>
         {
             if (fails)
                 throw new IOException(refusal);
