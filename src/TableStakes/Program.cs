@@ -2,11 +2,15 @@ using System.Runtime.InteropServices;
 using TableStakes.Content;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes;
 
 internal static class Program
 {
+    /// <summary>The name a failed tour's log is kept under, beside its pictures.</summary>
+    public const string TourLogName = "tour-game.log";
+
     private static int Main(string[] args)
     {
         if (!GameOptions.TryParse(args, out var options, out var error))
@@ -24,12 +28,13 @@ internal static class Program
         {
             try
             {
+                if (DataFolderProblem(options.DataDir) is { } problem)
+                    return Refuse(problem);
                 return TableSimulator.Run(options, Console.Out);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"TableStakes: the data folder cannot be used: {e.Message}");
-                return 1;
+                return Refuse(e.Message);
             }
         }
 
@@ -41,30 +46,67 @@ internal static class Program
             tourFolder = Path.Combine(Path.GetTempPath(), "tablestakes-tour-" + Guid.NewGuid().ToString("N"));
             options = options with { DataDir = Path.Combine(tourFolder, "data") };
         }
+        var exitCode = 1;
         try
         {
-            return Play(options);
+            exitCode = Play(options, logStays: tourFolder is null);
+            return exitCode;
         }
         finally
         {
             if (tourFolder is not null)
+            {
+                // The folder goes; a failed tour's log is kept beside its pictures, so the message can name it.
+                if (exitCode != 0 && options.TourDir is { } pictures)
+                    KeepTourLog(options.DataDir!, pictures);
                 DeleteQuietly(tourFolder);
+            }
         }
     }
 
-    private static int Play(GameOptions options)
+    private static void KeepTourLog(string dataFolder, string pictures)
+    {
+        var log = Path.Combine(dataFolder, "logs", "game.log");
+        if (!File.Exists(log))
+            return;
+        // Beside the pictures when that folder can be written, else in the system's temporary folder.
+        string[] places =
+        [
+            Path.Combine(Path.GetFullPath(pictures), TourLogName),
+            Path.Combine(Path.GetTempPath(), "tablestakes-tour-" + Guid.NewGuid().ToString("N") + ".log"),
+        ];
+        foreach (var kept in places)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+                File.Copy(log, kept, overwrite: true);
+                Console.Error.WriteLine($"The tour's log is kept at {kept}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The next place, then.
+            }
+        }
+        Console.Error.WriteLine("The tour's log could not be kept anywhere; its data folder is removed");
+    }
+
+    private static int Play(GameOptions options, bool logStays)
     {
         World world;
         try
         {
+            // Nothing is played on a folder that cannot keep the player's data.
+            if (DataFolderProblem(options.DataDir) is { } problem)
+                return Refuse(problem);
             // The tour's pictures are timed for its own seed, unless another is asked for.
             var seed = options.Seed ?? (options.TourDir is not null ? TourScript.Seed : null);
             world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"TableStakes: the data folder cannot be used: {e.Message}");
-            return 1;
+            return Refuse(e.Message);
         }
 
         using (world)
@@ -94,11 +136,19 @@ internal static class Program
                     world.Log.Error("the preferences could not be saved", saveError);
                 }
                 Console.Error.WriteLine($"TableStakes stopped on an unexpected error: {e.Message}");
-                if (world.Log.FilePath is { } logFile)
+                if (logStays && world.Log.FilePath is { } logFile)
                     Console.Error.WriteLine($"The log is at {logFile}");
                 return 1;
             }
         }
+    }
+
+    private static string? DataFolderProblem(string? dataDir) => new AppPaths(dataDir).WriteProblem();
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"TableStakes: the data folder cannot be used: {problem}");
+        return 1;
     }
 
     private static void DeleteQuietly(string folder)

@@ -8,7 +8,7 @@ namespace TableStakes.Content;
 public static class DataSecurity
 {
     /// <summary>The name a profile gets when a screen other than the entry screen has to make one.</summary>
-    public const string DefaultName = "Player";
+    public const string DefaultName = Datasecured.FallbackName;
 
     /// <summary>"dataSecurity" with the game's profile pictures.</summary>
     public static Datasecured Create(World world)
@@ -19,14 +19,15 @@ public static class DataSecurity
         return store;
     }
 
-    /// <summary>The live store, made and given a profile when none exists: the saved one when the player has played, else a new one.</summary>
+    /// <summary>The live store, made and given a profile when none exists: the saved one whenever a save or its copy exists, else a new one.</summary>
     public static Datasecured Ensure(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.Find(Datasecured.ObjectName)?.GetComponent<Datasecured>() is { } live)
             return live;
         var store = Create(world);
-        store.createStartup(world.Prefs.GetInt("HasPlayed", 0) == 1 ? Datasecured.LoadExisting : DefaultName);
+        // The save file decides, not a preference: a lost preference file must never turn a saved profile into a new one.
+        store.createStartup(store.ProfileExists() ? Datasecured.LoadExisting : DefaultName);
         return store;
     }
 }

@@ -27,7 +27,7 @@ public static class TableSimulator
     /// <summary>Hands between two progress lines.</summary>
     public const int ProgressEvery = 100;
 
-    /// <summary>Runs the simulation the options ask for and prints its figures; 0 when the books balance, 1 when they do not.</summary>
+    /// <summary>Runs the simulation the options ask for and prints its figures; 0 when the books balance and every save was made, else 1.</summary>
     public static int Run(GameOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -146,7 +146,7 @@ public static class TableSimulator
         clock.Stop();
 
         var after = Books(store);
-        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + figures.LostWithHuman;
+        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + figures.LostWithHuman + store.ChipsCutAtLimit;
         var balanced = before + figures.Rewarded == after + lost;
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
@@ -178,10 +178,14 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"lost, on the table:    {figures.InFlight}"));
         if (human is not null)
             output.WriteLine(string.Create(c, $"lost, human dropped:   {figures.LostWithHuman}"));
+        output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
+        output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Rewarded - after - lost} chips unaccounted for"));
+        if (store.FailedSaves > 0)
+            output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem})");
         output.Flush();
-        return balanced ? 0 : 1;
+        return balanced && store.FailedSaves == 0 ? 0 : 1;
     }
 
     private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options)

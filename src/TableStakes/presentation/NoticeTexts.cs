@@ -12,4 +12,24 @@ public static class NoticeTexts
     public static readonly NoticeText ChipsReturned = new(
         "{0}$ from the table were returned to you",
         "Masadaki {0}$ size geri verildi");
+
+    /// <summary>The preferences could not be read and were rebuilt from the save file.</summary>
+    public static readonly NoticeText SettingsRebuilt = new(
+        "Your settings could not be read; they were rebuilt from your save",
+        "Ayarlarınız okunamadı; kaydınızdan yeniden oluşturuldu");
+
+    /// <summary>The save file could not be read; the profile came from its copy in the preferences.</summary>
+    public static readonly NoticeText RestoredFromSettings = new(
+        "Your save could not be read; your profile was restored from its copy in your settings",
+        "Kaydınız okunamadı; profiliniz ayarlarınızdaki kopyasından geri yüklendi");
+
+    /// <summary>The save file could not be read; the profile came from the save before it.</summary>
+    public static readonly NoticeText RestoredFromBackup = new(
+        "Your save could not be read; your profile was restored from the save before it",
+        "Kaydınız okunamadı; profiliniz bir önceki kayıttan geri yüklendi");
+
+    /// <summary>Nothing of the profile could be read; "{0}" is the folder where the damaged files were kept.</summary>
+    public static readonly NoticeText ProfileLost = new(
+        "Your save could not be read; a new profile was started and the damaged files were kept in {0}",
+        "Kaydınız okunamadı; yeni bir profil başlatıldı, bozuk dosyalar {0} içinde saklandı");
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Storage;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Profile;
 
@@ -17,7 +18,21 @@ public sealed class Datasecured : Behaviour
     /// <summary>The word the entry screen passes to load the existing profile instead of creating one.</summary>
     public const string LoadExisting = "NULL";
 
-    public const string SaveFileSuffix = "\\SystemHandle.dat";
+    /// <summary>The name a profile gets when nothing tells it one.</summary>
+    public const string FallbackName = "Player";
+
+    /// <summary>The notice that a save failed; it shows until a save succeeds.</summary>
+    public const string SaveNoticeId = "save-failed";
+
+    /// <summary>The notice that the profile was restored from a copy, or lost.</summary>
+    public const string ProfileNoticeId = "profile-restored";
+
+    /// <summary>Seconds of unscaled time between the tries of a save that failed.</summary>
+    public const double RetrySeconds = 5;
+
+    /// <summary>Seconds a notice about a restored profile stays.</summary>
+    public const double RestoredNoticeSeconds = 30;
+
     public const int StartChips = 20000;
     public const int StartCoins = 5;
     public const int BotRewardAmount = 5000;
@@ -45,11 +60,33 @@ public sealed class Datasecured : Behaviour
     public int UserPPIndex { get => sgd.UserPPIndex; set => sgd.UserPPIndex = value; }
     public string?[,] bots { get => sgd.bots; set => sgd.bots = value; }
 
-    /// <summary>The save file: the data folder's text and "\SystemHandle.dat", the same on every system.</summary>
-    public string SavePath => world.Paths.PersistentDataPath + SaveFileSuffix;
+    /// <summary>The save file, its backup and the old place beside the folder.</summary>
+    public SaveFiles Files => _files ??= new SaveFiles(SaveFileLocation.For(world.Paths.PersistentDataPath), Log, () => world.Clock.Now);
 
-    /// <summary>Whether the latest load failed.</summary>
+    /// <summary>Where the save file and its backup lie.</summary>
+    public SaveFileLocation Location => Files.Location;
+
+    /// <summary>The save file.</summary>
+    public string SavePath => Location.SavePath;
+
+    /// <summary>Whether the latest load could not read the save file.</summary>
     public bool LastLoadFailed { get; private set; }
+
+    /// <summary>Where the profile of this run came from.</summary>
+    public ProfileSource LoadedFrom { get; private set; }
+
+    /// <summary>How many saves failed in this run.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Why the latest failed save failed, or null when none failed.</summary>
+    public string? LastSaveProblem { get; private set; }
+
+    /// <summary>Chips that did not fit under the largest balance and were cut off, in this run.</summary>
+    public long ChipsCutAtLimit { get; private set; }
+
+    private SaveFiles? _files;
+
+    private double? _retryAt;
 
     protected internal override void Awake()
     {
@@ -75,52 +112,53 @@ public sealed class Datasecured : Behaviour
     public void createStartup(string username)
     {
         if (username == LoadExisting)
-        {
-            Deserialize();
-            if (LastLoadFailed)
-            {
-                RebuildFromMirror();
-                checkSecurity();
-                Serialize();
-            }
-            else
-            {
-                FreeStrandedBots();
-                checkSecurity();
-            }
-        }
+            LoadProfile();
         else
         {
             sgd.Username = username;
             Levels = BuildLevels();
+            Files.KeepEarlierSave();
             Startup();
+            LoadedFrom = ProfileSource.New;
         }
         giveRewardsToAI();
     }
 
-    /// <summary>Writes the record to the save file, then the mirror, then flushes the preferences; a failure logs and leaves the record as it was.</summary>
+    /// <summary>Whether a profile exists on this device: a save file (here, at the old place or as a backup), or a mirrored one.</summary>
+    public bool ProfileExists()
+    {
+        return Files.AnyExists || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
+    }
+
+    /// <summary>Adds chips to the player's balance; what would pass the largest balance is cut and counted.</summary>
+    public void AddChips(long amount) => sgd.Userchip = AddCapped(sgd.Userchip, amount);
+
+    /// <summary>A balance plus an amount, stopped at the largest balance; what was cut is counted.</summary>
+    public int AddCapped(int held, long amount)
+    {
+        var sum = ChipLimit.Add(held, amount, out var cut);
+        CountCut(cut);
+        return sum;
+    }
+
+    /// <summary>Counts chips cut off at the largest balance somewhere else (a seat at the table).</summary>
+    public void CountCut(long cut)
+    {
+        if (cut <= 0)
+            return;
+        ChipsCutAtLimit += cut;
+        Log.Error($"{cut} chips did not fit under the largest balance of {int.MaxValue} and were cut off");
+    }
+
+    /// <summary>Writes the record to the save file, then the mirror, then flushes the preferences; a failure is an error the player sees, tried again later.</summary>
     public bool Serialize()
     {
-        // Every money text is checked first, so a save either happens whole or not at all.
+        // The whole record is checked first: a record the next load would refuse is not written over a good one.
+        if (SaveRecordCheck.Problem(sgd) is { } bad)
+            return SaveFailed($"the profile holds a bad value ({bad})");
+        if (!Files.TryWrite(RecordWriter.ToBytes(sgd), out var reason))
+            return SaveFailed(reason);
         var grid = sgd.bots;
-        var cash = new int[grid.GetLength(0)];
-        for (var i = 0; i < cash.Length; i++)
-        {
-            if (!BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out cash[i]))
-            {
-                Log.Info($"the profile was not saved: bot row {i} has money \"{grid[i, BotRoster.MoneyColumn]}\", not a whole number");
-                return false;
-            }
-        }
-        try
-        {
-            AtomicFile.WriteAllBytes(SavePath, RecordWriter.ToBytes(sgd));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Info($"the profile was not saved: {e.Message}");
-            return false;
-        }
         var prefs = world.Prefs;
         prefs.SetString("Username", sgd.Username);
         prefs.SetInt("Playercash", sgd.Userchip);
@@ -128,12 +166,20 @@ public sealed class Datasecured : Behaviour
         prefs.SetInt("Level", sgd.Userlevel);
         prefs.SetInt("Exp", sgd.Userexp);
         prefs.SetInt("Nextlevelexp", Levels[0]);
-        for (var i = 0; i < cash.Length; i++)
+        for (var i = 0; i < grid.GetLength(0); i++)
         {
+            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
             prefs.SetString("Bot" + I(i), grid[i, BotRoster.NameColumn]);
-            prefs.SetInt("BotCash" + I(i), cash[i]);
+            prefs.SetInt("BotCash" + I(i), money);
         }
         prefs.Save();
+        _retryAt = null;
+        var notices = PlayerNotices.For(world);
+        if (notices.IsShowing(SaveNoticeId))
+        {
+            notices.Clear(SaveNoticeId);
+            Log.Info("the profile is saved again");
+        }
         return true;
     }
 
@@ -141,44 +187,25 @@ public sealed class Datasecured : Behaviour
     public Datasecured Deserialize()
     {
         LastLoadFailed = true;
-        secureGameData? loaded;
-        string error;
-        try
+        if (Files.ReadSave(out var loaded, out var problem) != SaveRead.Sound)
         {
-            using var stream = new FileStream(SavePath, FileMode.Open, FileAccess.Read, FileShare.None);
-            if (!RecordReader.TryRead(stream, out loaded, out error))
-            {
-                Log.Error($"the profile could not be loaded from {SavePath}: {error}");
-                return this;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"the profile could not be loaded from {SavePath}: {e.Message}");
+            Log.Error($"the profile could not be loaded from {SavePath}: {problem}");
             return this;
         }
-        sgd.Username = loaded.Username;
-        sgd.Userchip = loaded.Userchip;
-        sgd.Usercoin = loaded.Usercoin;
-        sgd.Userlevel = loaded.Userlevel;
-        sgd.Userexp = loaded.Userexp;
-        sgd.UserPPIndex = loaded.UserPPIndex;
-        var from = loaded.bots;
-        var to = sgd.bots;
-        for (var r = 0; r < from.GetLength(0); r++)
-        {
-            for (var c = 0; c < from.GetLength(1); c++)
-            {
-                if (r >= to.GetLength(0) || c >= to.GetLength(1))
-                {
-                    Log.Error($"the profile could not be loaded from {SavePath}: its roster of {from.GetLength(0)} × {from.GetLength(1)} does not fit {to.GetLength(0)} × {to.GetLength(1)}");
-                    return this;
-                }
-                to[r, c] = from[r, c];
-            }
-        }
+        CopyIn(loaded!);
         LastLoadFailed = false;
         return this;
+    }
+
+    protected internal override void Update()
+    {
+        // A save that failed is tried again, so a folder that comes back or a disk that frees up gets the player's data.
+        if (_retryAt is { } at && Time.unscaledTime >= at)
+        {
+            _retryAt = null;
+            if (Serialize())
+                Log.Info("the profile was saved on a later try");
+        }
     }
 
     /// <summary>Makes the mirror agree with the record, the record winning.</summary>
@@ -221,34 +248,121 @@ public sealed class Datasecured : Behaviour
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
         }
         sgd.bots = grid;
-        prefs.SetInt("HasPlayed", 1);
+        prefs.SetInt(ProfileMirror.PlayedKey, 1);
         prefs.Save();
         Serialize();
     }
 
-    // The save file is lost: the mirror still holds the last saved profile and the bots' names and money.
-    private void RebuildFromMirror()
+    // The save file decides; when it cannot be read, the mirror (as recent as the save), then the backup (one save
+    // older), and only then a new profile. Damaged files are moved aside, never written over.
+    private void LoadProfile()
     {
-        var prefs = world.Prefs;
-        Log.Error("the profile is rebuilt from the preferences");
-        sgd.Username = prefs.GetString("Username", "User");
-        sgd.Userchip = prefs.GetInt("Playercash", StartChips);
-        sgd.Usercoin = prefs.GetInt("Coin", StartCoins);
-        sgd.Userlevel = prefs.GetInt("Level", 1);
-        sgd.Userexp = prefs.GetInt("Exp", 1);
-        sgd.UserPPIndex = prefs.GetInt("ProfilePic", 0);
-        var initial = BotRoster.Initial();
-        var grid = new string?[BotRoster.Rows, BotRoster.Columns];
-        for (var i = 0; i < BotRoster.Rows; i++)
+        Files.MoveOldSaveIn();
+        var prefsLost = world.Prefs.LoadProblem is not null;
+        var found = ProfileExists() || prefsLost;
+        var read = Files.ReadSave(out var loaded, out var problem);
+        LastLoadFailed = read != SaveRead.Sound;
+        if (read == SaveRead.Sound)
         {
-            var name = prefs.GetString("Bot" + I(i), "");
-            grid[i, BotRoster.NameColumn] = name.Length > 0 ? name : initial[i, BotRoster.NameColumn];
-            var fallback = BotRoster.TryParseMoney(initial[i, BotRoster.MoneyColumn], out var start) ? start : 0;
-            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(Math.Max(0, prefs.GetInt("BotCash" + I(i), fallback)));
-            grid[i, BotRoster.InUseColumn] = BotRoster.Free;
-            grid[i, BotRoster.PictureColumn] = I(RandomPicture());
+            CopyIn(loaded!);
+            LoadedFrom = ProfileSource.Save;
+            FreeStrandedBots();
+            if (prefsLost || !ProfileMirror.TryRead(world.Prefs, out _, out _))
+            {
+                Log.Error($"the preferences did not hold the profile ({world.Prefs.LoadProblem ?? "keys missing"}); they are rebuilt from {SavePath}");
+                world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+                checkSecurity();
+                Serialize();
+                Notify(NoticeTexts.SettingsRebuilt.Format());
+            }
+            else
+            {
+                checkSecurity();
+            }
+            return;
         }
-        sgd.bots = grid;
+
+        if (read != SaveRead.Missing)
+        {
+            Log.Error($"the profile could not be loaded from {SavePath}: {problem}");
+            Files.KeepAside(SavePath, read);
+        }
+        if (ProfileMirror.TryRead(world.Prefs, out var mirrored, out var mirrorProblem))
+        {
+            Log.Error("the profile is rebuilt from the preferences");
+            CopyIn(mirrored);
+            RandomPictures();
+            LoadedFrom = ProfileSource.Mirror;
+            checkSecurity();
+            Serialize();
+            Notify(NoticeTexts.RestoredFromSettings.Format());
+            return;
+        }
+        var backup = Location.BackupPath;
+        var backupRead = SaveFiles.Read(backup, out var older, out var backupProblem);
+        if (backupRead == SaveRead.Sound)
+        {
+            Log.Error($"the preferences could not give the profile ({mirrorProblem}); it is restored from the backup {backup}, one save older");
+            CopyIn(older!);
+            LoadedFrom = ProfileSource.Backup;
+            FreeStrandedBots();
+            world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+            checkSecurity();
+            Serialize();
+            Notify(NoticeTexts.RestoredFromBackup.Format());
+            return;
+        }
+        if (backupRead != SaveRead.Missing)
+        {
+            Log.Error($"the backup {backup} could not be read either: {backupProblem}");
+            Files.KeepAside(backup, backupRead);
+        }
+
+        sgd.Username = world.Prefs.TryGetString("Username", out var name) && name.Length > 0 ? name : FallbackName;
+        Levels = BuildLevels();
+        Startup();
+        LoadedFrom = ProfileSource.New;
+        if (found)
+        {
+            Log.Error($"no copy of the profile could be used (the preferences: {mirrorProblem}); a new profile is started");
+            Notify(NoticeTexts.ProfileLost.Format(world.Paths.PersistentDataPath));
+        }
+    }
+
+    private bool SaveFailed(string reason)
+    {
+        FailedSaves++;
+        LastSaveProblem = reason;
+        Log.Error($"the profile was not saved: {reason}");
+        PlayerNotices.For(world).Show(SaveNoticeId, NoticeTexts.SaveFailed.Format(reason), null, Time.unscaledTime);
+        _retryAt = Time.unscaledTime + RetrySeconds;
+        return false;
+    }
+
+    private void Notify(string text) => PlayerNotices.For(world).Show(ProfileNoticeId, text, RestoredNoticeSeconds, Time.unscaledTime);
+
+    private void CopyIn(secureGameData loaded)
+    {
+        sgd.Username = loaded.Username;
+        sgd.Userchip = loaded.Userchip;
+        sgd.Usercoin = loaded.Usercoin;
+        sgd.Userlevel = loaded.Userlevel;
+        sgd.Userexp = loaded.Userexp;
+        sgd.UserPPIndex = loaded.UserPPIndex;
+        var from = loaded.bots;
+        var to = sgd.bots;
+        for (var r = 0; r < BotRoster.Rows; r++)
+        {
+            for (var c = 0; c < BotRoster.Columns; c++)
+                to[r, c] = from[r, c];
+        }
+    }
+
+    private void RandomPictures()
+    {
+        var grid = sgd.bots;
+        for (var i = 0; i < BotRoster.Rows; i++)
+            grid[i, BotRoster.PictureColumn] = I(RandomPicture());
     }
 
     // No table is open while a profile loads: a bot still marked in use lost its table to a crash, and would never sit again.
@@ -280,7 +394,7 @@ public sealed class Datasecured : Behaviour
         for (var i = 0; i < grid.GetLength(0); i++)
         {
             if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money) && money <= BotRewardCeiling)
-                grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(money + BotRewardAmount);
+                grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(AddCapped(money, BotRewardAmount));
         }
         world.Prefs.SetInt(RewardPreference, world.Clock.EpochSeconds);
         world.Prefs.Save();

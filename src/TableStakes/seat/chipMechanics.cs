@@ -222,7 +222,7 @@ public sealed class chipMechanics : Behaviour
     {
         spent = true;
         transferChip = other.transform as RectTransform;
-        other.ChipAmount = other.chipAmount + chipAmount;
+        other.ChipAmount = playerMechanics.CappedSum(other.chipAmount, chipAmount);
         Destroy(gameObject);
     }
 

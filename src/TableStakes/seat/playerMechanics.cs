@@ -2,6 +2,7 @@ using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 using TableStakes.Table;
 
 namespace TableStakes.Seat;
@@ -253,7 +254,11 @@ public sealed partial class playerMechanics : Behaviour
     }
 
     /// <summary>Receives chips from the table (a won pot).</summary>
-    internal void receiveChips(int amount) => Currency = _currency + amount;
+    internal void receiveChips(int amount) => Currency = CappedSum(_currency, amount);
+
+    // A seat's chips stop at the largest balance rather than wrap negative; the profile store counts what was cut.
+    internal static int CappedSum(int held, long amount) =>
+        Datasecured.instance is { } store ? store.AddCapped(held, amount) : ChipLimit.Add(held, amount, out _);
 
     private void hideMyCards()
     {

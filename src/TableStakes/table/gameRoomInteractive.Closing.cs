@@ -71,7 +71,7 @@ public sealed partial class gameRoomInteractive
             if (mainPlayer?.PMechanics is { } human)
                 human.receiveChips((int)Math.Min(forfeit, int.MaxValue));
             else if (ds is not null)
-                ds.Userchip += (int)Math.Min(forfeit, int.MaxValue);
+                ds.AddChips(forfeit);
             return;
         }
         var share = forfeit / inHand.Count;

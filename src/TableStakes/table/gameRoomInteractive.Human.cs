@@ -182,7 +182,7 @@ public sealed partial class gameRoomInteractive
         SettleRewardsInFlight(human.Player);
         if (settled.Add(human) && ds is not null)
         {
-            ds.Userchip += human.Currency;
+            ds.AddChips(human.Currency);
             ds.Serialize();
         }
         if ((uint)human.Index < (uint)tableChairs.Length)
@@ -203,7 +203,7 @@ public sealed partial class gameRoomInteractive
     {
         if (departedPlayers.Contains(winner) && ds is not null)
         {
-            ds.Userchip += share;
+            ds.AddChips(share);
             ds.Serialize();
             Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
             return;

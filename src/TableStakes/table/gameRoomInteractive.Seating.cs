@@ -102,7 +102,7 @@ public sealed partial class gameRoomInteractive
             if (!settled.Add(node) || ds is null)
                 continue;
             if (ReferenceEquals(node, mainPlayer))
-                ds.Userchip += node.Currency;
+                ds.AddChips(node.Currency);
             else
                 ReturnToRoster(node.Name, node.Currency);
         }
@@ -134,7 +134,7 @@ public sealed partial class gameRoomInteractive
                 Log.Error($"bot row {i} has money \"{grid[i, BotRoster.MoneyColumn]}\"; {name}'s {chips} chips are added to nothing");
                 held = 0;
             }
-            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(held + chips);
+            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(held, chips));
             grid[i, BotRoster.InUseColumn] = BotRoster.Free;
         }
     }

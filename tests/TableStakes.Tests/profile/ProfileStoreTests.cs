@@ -171,9 +171,9 @@ public sealed class ProfileStoreTests
     }
 
     [Theory]
-    [InlineData("unparsable roster money")]
-    [InlineData("unwritable save file")]
-    public void A_save_that_fails_logs_and_changes_nothing_in_memory_nor_on_disk(string failure)
+    [InlineData("unparsable roster money", "bot row 2 has money \"12x\"")]
+    [InlineData("unwritable save file", "is a folder, not a save file")]
+    public void A_save_that_fails_is_an_error_the_player_sees_and_changes_nothing_in_memory_nor_on_disk(string failure, string reason)
     {
         using var folder = new TempFolder();
         using var run = new ProfileWorld(folder.Data);
@@ -197,7 +197,12 @@ public sealed class ProfileStoreTests
         Assert.False(run.Store.Serialize());
 
         Assert.True(run.Log.Contains("the profile was not saved"));
-        Assert.Equal(0, run.Log.ErrorCount);
+        Assert.True(run.Log.Contains(reason), string.Join('\n', run.Log.Lines));
+        Assert.Equal(1, run.Log.ErrorCount);
+        Assert.Equal(1, run.Store.FailedSaves);
+        var notice = Assert.Single(TableStakes.Presentation.PlayerNotices.For(run.World).Current);
+        Assert.StartsWith("Your progress could not be saved: ", notice.Text, StringComparison.Ordinal);
+        Assert.Contains(reason, notice.Text, StringComparison.Ordinal);
         Assert.Equal(555, run.Store.Userchip);
         Assert.Equal(roster, run.Store.bots);
         Assert.Equal(20000, run.World.Prefs.GetInt("Playercash", -1));
@@ -205,12 +210,15 @@ public sealed class ProfileStoreTests
             Assert.Equal(before, File.ReadAllBytes(path));
     }
 
-    [Fact]
-    public void The_save_file_is_named_by_the_folders_text_and_a_backslash()
+    [Theory]
+    [InlineData(true, "/games/data\\SystemHandle.dat", null)]
+    [InlineData(false, "/games/data/SystemHandle.dat", "/games/data\\SystemHandle.dat")]
+    public void The_save_lies_inside_the_data_folder_and_where_the_backslash_is_no_separator_the_old_place_is_known(bool backslashSystem, string save, string? old)
     {
-        using var folder = new TempFolder();
-        using var run = new ProfileWorld(folder.Data);
-        Assert.Equal(run.World.Paths.PersistentDataPath + "\\SystemHandle.dat", run.Store.SavePath);
+        var location = new SaveFileLocation("/games/data", backslashSystem);
+        Assert.Equal(save, location.SavePath);
+        Assert.Equal(save + ".bak", location.BackupPath);
+        Assert.Equal(old, location.OldSavePath);
     }
 
     [Fact]

@@ -12,11 +12,12 @@ internal sealed class ProfileWorld : IDisposable
 
     private readonly WorldScope _scope;
 
-    public ProfileWorld(string folder, DateTime? clock = null, int seed = 1)
+    /// <summary>With <paramref name="entered"/>, the store is made and given its profile as the game does when a screen needs it.</summary>
+    public ProfileWorld(string folder, DateTime? clock = null, int seed = 1, bool entered = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = folder, Seed = seed, ClockStart = clock ?? Start, LogToFile = false });
         _scope = World.Enter();
-        Store = DataSecurity.Create(World);
+        Store = entered ? DataSecurity.Ensure(World) : DataSecurity.Create(World);
     }
 
     public HeadlessHost Host { get; }

@@ -74,6 +74,7 @@ public static class EntryScene
         welcome.outlineColor = Palette.FeltDeep.WithAlpha(0.6f);
         UiBuild.Text(world, root, "Keys", "Tab: next field    •    Enter: play    •    Esc: quit    •    F12: screenshot", 0, -326, 1100, 24, 15, Palette.Cream.WithAlpha(0.55f));
 
+        NoticeBanner.Ensure(world);
         var menu = canvasObject.AddComponent<EntryMenu>();
         menu.Wire(field, slider, sliderValue, dropdown, play, status);
         openTable.onClick.AddListener(menu.OpenTable);

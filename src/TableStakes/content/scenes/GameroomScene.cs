@@ -117,6 +117,7 @@ public static class GameroomScene
             DJMaster.Create(world);
         // So does the profile store, with the profile the entry screen would have loaded or made.
         DataSecurity.Ensure(world);
+        NoticeBanner.Ensure(world);
 
         // The table controller goes on last, once everything it holds exists.
         var controller = cameraObject.AddComponent<gameRoomInteractive>();

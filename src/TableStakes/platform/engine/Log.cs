@@ -2,42 +2,39 @@ using System.Globalization;
 
 namespace TableStakes.Platform.Engine;
 
-/// <summary>The game's log: ordinary and error lines, to a file in the data folder and to standard error.</summary>
+/// <summary>The game's log: ordinary and error lines to a file in the data folder; error lines also to standard error.</summary>
 public sealed class Log : IDisposable
 {
     private const int KeptRuns = 5;
     private const int KeptLines = 4000;
 
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
     private readonly Func<DateTime> _now;
     private readonly Queue<string> _recent = new();
+    private readonly TextWriter _standardError;
+    private TextWriter? _file;
     private int _errorCount;
+    private int _fileFailed;
 
     /// <summary>Opens a log; with a folder, writes logs/game.log there and keeps the last five runs.</summary>
     public Log(string? dataFolder = null, bool echoToStandardError = true, Func<DateTime>? now = null)
+        : this(OpenFile(dataFolder, out var path, out var problem), echoToStandardError, now, Console.Error)
     {
-        _now = now ?? (() => DateTime.Now);
-        EchoToStandardError = echoToStandardError;
-        if (dataFolder is null)
-            return;
-        try
-        {
-            var folder = Path.Combine(dataFolder, "logs");
-            Directory.CreateDirectory(folder);
-            RotateRuns(folder);
-            var stream = new FileStream(Path.Combine(folder, "game.log"), FileMode.Create, FileAccess.Write, FileShare.Read);
-            _file = new StreamWriter(stream) { AutoFlush = true };
-            FilePath = stream.Name;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Write("ERROR", "log file could not be opened: " + e.Message);
-        }
+        FilePath = path;
+        if (problem is not null)
+            Error("log file could not be opened: " + problem);
     }
 
-    /// <summary>Whether lines are also written to standard error.</summary>
+    /// <summary>A log writing to the given file writer and standard error writer.</summary>
+    internal Log(TextWriter? file, bool echoToStandardError, Func<DateTime>? now, TextWriter standardError)
+    {
+        _file = file;
+        _now = now ?? (() => DateTime.Now);
+        _standardError = standardError;
+        EchoToStandardError = echoToStandardError;
+    }
+
+    /// <summary>Whether error lines are also written to standard error.</summary>
     public bool EchoToStandardError { get; set; }
 
     /// <summary>The log file of this run, when there is one.</summary>
@@ -45,6 +42,12 @@ public sealed class Log : IDisposable
 
     /// <summary>How many error lines were written so far.</summary>
     public int ErrorCount => Volatile.Read(ref _errorCount);
+
+    /// <summary>Whether the log file stopped taking lines (a full disk, a removed folder); the game should quit cleanly.</summary>
+    public bool FileFailed => Volatile.Read(ref _fileFailed) != 0;
+
+    /// <summary>Raised once, on the thread that wrote, when the log file stops taking lines.</summary>
+    public event Action<string>? FileStopped;
 
     /// <summary>A copy of the most recent lines, oldest first.</summary>
     public IReadOnlyList<string> Lines
@@ -83,31 +86,110 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Closes the log file; a file that cannot take its last bytes is reported, never thrown.</summary>
     public void Dispose()
     {
+        string? problem = null;
         lock (_gate)
-            _file?.Dispose();
+        {
+            var file = _file;
+            _file = null;
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem is not null)
+            ReportFileStopped(problem);
     }
 
     private void Write(string level, string message)
     {
         var line = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + level + " " + message;
+        string? problem = null;
         lock (_gate)
         {
             _recent.Enqueue(line);
             if (_recent.Count > KeptLines)
                 _recent.Dequeue();
-            try
+            if (_file is { } file)
             {
-                _file?.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                // A full disk must not stop the game; the line still reaches standard error.
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+                {
+                    // A full disk must not stop the game: the file is given up and nothing more is tried on it.
+                    problem = e.Message;
+                    _file = null;
+                    DisposeQuietly(file);
+                }
             }
         }
-        if (EchoToStandardError)
-            Console.Error.WriteLine(line);
+        if (EchoToStandardError && level == "ERROR")
+            WriteStandardError(line);
+        if (problem is not null)
+            ReportFileStopped(problem);
+    }
+
+    // Said once, on standard error, whatever the echo setting: the log file is where the player would look.
+    private void ReportFileStopped(string problem)
+    {
+        if (Interlocked.Exchange(ref _fileFailed, 1) != 0)
+            return;
+        WriteStandardError($"TableStakes: the log file could not be written ({problem}); the game stops here, cleanly");
+        FileStopped?.Invoke(problem);
+    }
+
+    private void WriteStandardError(string line)
+    {
+        try
+        {
+            _standardError.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A closed terminal is no reason to stop the game.
+        }
+    }
+
+    private static void DisposeQuietly(TextWriter file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Its buffered bytes cannot go anywhere either.
+        }
+    }
+
+    private static TextWriter? OpenFile(string? dataFolder, out string? path, out string? problem)
+    {
+        path = null;
+        problem = null;
+        if (dataFolder is null)
+            return null;
+        try
+        {
+            var folder = Path.Combine(dataFolder, "logs");
+            Directory.CreateDirectory(folder);
+            RotateRuns(folder);
+            var stream = new FileStream(Path.Combine(folder, "game.log"), FileMode.Create, FileAccess.Write, FileShare.Read);
+            path = stream.Name;
+            return new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     private static void RotateRuns(string folder)

@@ -38,6 +38,8 @@ public sealed partial class World : IDisposable
         options ??= new WorldOptions();
         Paths = new AppPaths(options.DataFolder);
         Log = new Log(options.LogToFile ? Paths.PersistentDataPath : null, options.LogToStandardError);
+        // A log that can no longer be written (a full disk) ends the run the ordinary way, with the player's data saved.
+        Log.FileStopped += _ => Quit();
         Clock = options.Clock ?? new Clock();
         Random = new GameRandom(options.Seed ?? Environment.TickCount);
         Time = new Time();

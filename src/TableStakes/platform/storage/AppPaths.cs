@@ -5,6 +5,11 @@ public sealed class AppPaths
 {
     private const string FolderName = "TableStakes";
 
+    /// <summary>The longest name of a file the game writes in the data folder, temporary and kept-aside names included.</summary>
+    public const int LongestFileName = 64;
+
+    private const string ProbePrefix = ".write-probe-";
+
     /// <summary>Resolves the data folder (the override, else the per-user application data folder) and creates it.</summary>
     public AppPaths(string? dataDirOverride = null)
     {
@@ -12,7 +17,43 @@ public sealed class AppPaths
             throw new ArgumentException("The data folder must not be empty.", nameof(dataDirOverride));
         PersistentDataPath = Path.TrimEndingDirectorySeparator(
             Path.GetFullPath(dataDirOverride ?? Path.Combine(UserDataRoot(), FolderName)));
+        // Said plainly: the system's own words for this ("file exists") do not tell the player what is wrong.
+        for (var above = PersistentDataPath; above is not null; above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+                throw new IOException(above == PersistentDataPath
+                    ? $"{above} is a file, not a folder"
+                    : $"{above} is a file, so the folder {PersistentDataPath} cannot be made under it");
+        }
         Directory.CreateDirectory(PersistentDataPath);
+    }
+
+    /// <summary>
+    /// Why the game could not keep its files in the data folder, or null when it can: a small file with the longest name
+    /// the game uses is written and removed again.
+    /// </summary>
+    public string? WriteProblem()
+    {
+        var probe = Path.Combine(PersistentDataPath, ProbePrefix + new string('0', LongestFileName - ProbePrefix.Length));
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+                stream.WriteByte(0);
+            File.Delete(probe);
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return $"the path of the data folder {PersistentDataPath} is too long for the game's files";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return $"the game may not write in {PersistentDataPath}";
+        }
+        catch (IOException e)
+        {
+            return $"{PersistentDataPath} cannot be written: {e.Message}";
+        }
     }
 
     /// <summary>The full path of the data folder, without a trailing separator.</summary>

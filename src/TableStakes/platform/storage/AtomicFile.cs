@@ -26,7 +26,14 @@ public static class AtomicFile
     }
 
     /// <summary>Replaces the file with these bytes; <paramref name="onStep"/> is told each step, and an exception it throws stands for the process dying there.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<AtomicWriteStep>? onStep)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<AtomicWriteStep>? onStep) =>
+        WriteAllBytes(path, bytes, backupPath: null, onStep);
+
+    /// <summary>
+    /// Replaces the file with these bytes; with <paramref name="backupPath"/>, the file it replaces becomes that backup in the
+    /// same step, so the file itself is never missing.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<AtomicWriteStep>? onStep = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var target = Path.GetFullPath(path);
@@ -63,7 +70,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             Step(AtomicWriteStep.Flushed);
-            Replace(temporary, target);
+            Replace(temporary, target, backupPath is null ? null : Path.GetFullPath(backupPath));
         }
         catch when (!crashed)
         {
@@ -75,13 +82,17 @@ public static class AtomicFile
         Step(AtomicWriteStep.Replaced);
     }
 
-    private static void Replace(string temporary, string target)
+    private static void Replace(string temporary, string target, string? backup)
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                File.Move(temporary, target, overwrite: true);
+                // The old file is linked (or copied) to the backup before the rename, never moved away from its name.
+                if (backup is not null && File.Exists(target))
+                    File.Replace(temporary, target, backup, ignoreMetadataErrors: true);
+                else
+                    File.Move(temporary, target, overwrite: true);
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using TableStakes.Platform.Engine;
@@ -10,6 +9,9 @@ public sealed class PreferenceStore
 {
     /// <summary>The name of the preference file in the data folder.</summary>
     public const string FileName = "prefs.json";
+
+    /// <summary>The largest preference file read; a larger one is damage, kept aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
@@ -43,6 +45,9 @@ public sealed class PreferenceStore
 
     /// <summary>The full path of the preference file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Why the preference file found at the start could not be used, or null when it was read or there was none.</summary>
+    public string? LoadProblem { get; private set; }
 
     /// <summary>Whether values changed since the last load or successful save.</summary>
     public bool IsDirty { get; private set; }
@@ -82,6 +87,20 @@ public sealed class PreferenceStore
         _ints.Remove(key);
         _strings[key] = value;
         IsDirty = true;
+    }
+
+    /// <summary>The integer under the key; false when the key is missing or holds text.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _ints.TryGetValue(key, out value);
+    }
+
+    /// <summary>The text under the key; false when the key is missing or holds an integer.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _strings.TryGetValue(key, out value);
     }
 
     /// <summary>Whether the key holds a value of either kind.</summary>
@@ -154,14 +173,29 @@ public sealed class PreferenceStore
     // False when the file could not be used and could not be moved aside either.
     private bool Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            // Nothing can be written over a folder, and it is nobody's preferences: leave it and say what it is.
+            LoadProblem = $"{FilePath} is a folder, not a preference file";
+            _log.Error($"preferences could not be read: {LoadProblem}; starting empty");
+            return false;
+        }
         if (!File.Exists(FilePath))
             return true;
         string problem;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            if (TryParse(bytes, out problem))
-                return true;
+            var size = new FileInfo(FilePath).Length;
+            if (size > MaxFileBytes)
+            {
+                problem = $"the file holds {size} bytes, more than the {MaxFileBytes} a preference file may";
+            }
+            else
+            {
+                var bytes = File.ReadAllBytes(FilePath);
+                if (TryParse(bytes, out problem))
+                    return true;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -169,6 +203,7 @@ public sealed class PreferenceStore
         }
         _ints.Clear();
         _strings.Clear();
+        LoadProblem = problem;
         return KeepAside(problem);
     }
 
@@ -230,14 +265,10 @@ public sealed class PreferenceStore
 
     private bool KeepAside(string problem)
     {
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = FilePath + ".corrupt-" + stamp;
+        string aside;
         try
         {
-            // Never over an earlier corrupt copy: each one may be the only trace of someone's settings.
-            for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-                aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(FilePath, aside, overwrite: false);
+            aside = AsideFile.Move(FilePath, _now());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

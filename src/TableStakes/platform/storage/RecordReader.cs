@@ -13,7 +13,11 @@ public static class RecordReader
     private const int FirstChunkBytes = 64 * 1024;
 
     /// <summary>Reads the record at the start of the stream; false with a reason when the stream does not start with a sound record of type <typeparamref name="T"/>.</summary>
-    public static bool TryRead<T>(Stream stream, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
+    public static bool TryRead<T>(Stream stream, [NotNullWhen(true)] out T? record, out string error) where T : class, new() =>
+        TryRead(stream, requireEveryField: false, out record, out error);
+
+    /// <summary>Reads the record at the start of the stream; with <paramref name="requireEveryField"/>, a record without one of the type's fields is refused too.</summary>
+    public static bool TryRead<T>(Stream stream, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(stream);
         record = null;
@@ -32,7 +36,7 @@ public static class RecordReader
                     end = read == 0;
                 }
                 if (TryFindRecord(buffer.AsSpan(0, filled), end, out var start, out var length, out error))
-                    return TryBuild(buffer.AsMemory(start, length), out record, out error);
+                    return TryBuild(buffer.AsMemory(start, length), requireEveryField, out record, out error);
                 if (error.Length > 0)
                     return false;
                 if (buffer.Length >= MaxRecordBytes)
@@ -94,7 +98,7 @@ public static class RecordReader
         return false;
     }
 
-    private static bool TryBuild<T>(ReadOnlyMemory<byte> json, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
+    private static bool TryBuild<T>(ReadOnlyMemory<byte> json, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         record = null;
         JsonDocument document;
@@ -151,6 +155,8 @@ public static class RecordReader
                     return Fail(out error, $"field \"{name}\": {error}");
                 property.SetValue(result, converted);
             }
+            if (requireEveryField && properties.Find(p => !seen.Contains(p.Name)) is { } absent)
+                return Fail(out error, $"the record has no field \"{absent.Name}\"");
             record = result;
             error = "";
             return true;

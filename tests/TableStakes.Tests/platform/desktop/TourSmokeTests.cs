@@ -74,11 +74,17 @@ public sealed class TourSmokeTests
             Assert.True(process.ExitCode == 0, $"the tour exited with {process.ExitCode}:\n{log}");
             Assert.Empty(Directory.EnumerateFileSystemEntries(home, "TableStakes*", SearchOption.AllDirectories));
             Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
-            // Muted, no device is opened; otherwise the game says once whether it has sound.
-            var soundLines = log.Split('\n').Count(l => l.Contains(" INFO ", StringComparison.Ordinal) &&
-                (l.Contains("audio muted", StringComparison.Ordinal) || l.Contains("audio device opened", StringComparison.Ordinal) || l.Contains("runs silently", StringComparison.Ordinal)));
-            Assert.Equal(1, soundLines);
-            Assert.Equal(mute, log.Contains("INFO audio muted", StringComparison.Ordinal));
+            // The terminal stays quiet: ordinary lines go to the log file only.
+            Assert.DoesNotContain(" INFO ", log, StringComparison.Ordinal);
+            if (!mute)
+            {
+                // The game says once, in its log, whether it has sound.
+                var file = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+                var soundLines = file.Split('\n').Count(l => l.Contains(" INFO ", StringComparison.Ordinal) &&
+                    (l.Contains("audio muted", StringComparison.Ordinal) || l.Contains("audio device opened", StringComparison.Ordinal) || l.Contains("runs silently", StringComparison.Ordinal)));
+                Assert.Equal(1, soundLines);
+                Assert.DoesNotContain("INFO audio muted", file, StringComparison.Ordinal);
+            }
 
             var pictures = new List<PngImage>();
             foreach (var step in TourScript.Steps)

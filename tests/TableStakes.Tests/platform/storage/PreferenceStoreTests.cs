@@ -79,6 +79,53 @@ public sealed class PreferenceStoreTests
         Assert.Equal(1, log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(PreferenceStore.MaxFileBytes, true)]
+    [InlineData(PreferenceStore.MaxFileBytes + 1, false)]
+    [InlineData(50L * 1024 * 1024, false)]
+    public void A_file_over_the_size_limit_is_kept_aside_unread_and_one_within_it_is_read(long size, bool read)
+    {
+        using var temp = new TempFolder();
+        var log = new Log(dataFolder: null, echoToStandardError: false);
+        // A sound file padded with blanks: only its size can be held against it.
+        var head = "{\"ints\":{\"Coin\":5}}"u8.ToArray();
+        var path = temp.File("prefs.json");
+        using (var file = File.Create(path))
+        {
+            file.Write(head);
+            var blanks = new byte[64 * 1024];
+            Array.Fill(blanks, (byte)' ');
+            for (var left = size - head.Length; left > 0; left -= blanks.Length)
+                file.Write(blanks, 0, (int)Math.Min(left, blanks.Length));
+        }
+
+        var store = Open(temp, log);
+
+        Assert.Equal(read ? 5 : -1, store.GetInt("Coin", -1));
+        Assert.Equal(read, store.LoadProblem is null);
+        Assert.Equal(read, File.Exists(path));
+        Assert.Equal(!read, File.Exists(temp.File("prefs.json.corrupt-20250314-120000")));
+        if (!read)
+            Assert.Contains("more than the 1048576 a preference file may", store.LoadProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_where_the_preference_file_should_be_is_said_to_be_a_folder_and_left_alone()
+    {
+        using var temp = new TempFolder();
+        var log = new Log(dataFolder: null, echoToStandardError: false);
+        Directory.CreateDirectory(temp.File("prefs.json"));
+        File.WriteAllText(Path.Combine(temp.File("prefs.json"), "inside"), "someone's file");
+
+        var store = Open(temp, log);
+        store.SetInt("Coin", 9);
+        store.Save();
+
+        Assert.Equal($"{temp.File("prefs.json")} is a folder, not a preference file", store.LoadProblem);
+        Assert.Equal("someone's file", File.ReadAllText(Path.Combine(temp.File("prefs.json"), "inside")));
+        Assert.True(log.ErrorCount >= 2);
+    }
+
     [Fact]
     public void A_second_corrupt_file_never_replaces_the_first_kept_aside()
     {

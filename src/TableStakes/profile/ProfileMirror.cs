@@ -1,0 +1,55 @@
+using System.Globalization;
+using TableStakes.Platform.Storage;
+
+namespace TableStakes.Profile;
+
+/// <summary>The profile as the preference mirror holds it, taken only when every value the mirror keeps is there and sound.</summary>
+public static class ProfileMirror
+{
+    /// <summary>The key that marks that a profile was made on this device.</summary>
+    public const string PlayedKey = "HasPlayed";
+
+    /// <summary>A record built from the mirror, or false with the reason; the mirror does not know seats or pictures, so every bot is free with picture 0.</summary>
+    public static bool TryRead(PreferenceStore prefs, out secureGameData record, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        record = new secureGameData();
+        if (!prefs.TryGetInt(PlayedKey, out var played) || played != 1)
+            return Fail("no profile was ever mirrored", out problem);
+        if (!prefs.TryGetString("Username", out var name))
+            return Fail("no name", out problem);
+        if (!TryMoney(prefs, "Playercash", out var chips) || !TryMoney(prefs, "Coin", out var coins))
+            return Fail("no chips or coins", out problem);
+        if (!prefs.TryGetInt("Level", out var level) || !prefs.TryGetInt("Exp", out var exp))
+            return Fail("no level or experience", out problem);
+        var grid = new string?[BotRoster.Rows, BotRoster.Columns];
+        for (var i = 0; i < BotRoster.Rows; i++)
+        {
+            var row = i.ToString(CultureInfo.InvariantCulture);
+            if (!prefs.TryGetString("Bot" + row, out var bot) || bot.Length == 0 || !TryMoney(prefs, "BotCash" + row, out var money))
+                return Fail($"bot row {row} is missing or damaged", out problem);
+            grid[i, BotRoster.NameColumn] = bot;
+            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(money);
+            grid[i, BotRoster.InUseColumn] = BotRoster.Free;
+            grid[i, BotRoster.PictureColumn] = "0";
+        }
+        record.Username = name;
+        record.Userchip = chips;
+        record.Usercoin = coins;
+        record.Userlevel = level;
+        record.Userexp = exp;
+        // The picture is mirrored only at creation and load; a missing one is the picture every profile starts with.
+        record.UserPPIndex = prefs.TryGetInt("ProfilePic", out var picture) ? picture : 0;
+        record.bots = grid;
+        problem = "";
+        return true;
+    }
+
+    private static bool TryMoney(PreferenceStore prefs, string key, out int money) => prefs.TryGetInt(key, out money) && money >= 0;
+
+    private static bool Fail(string reason, out string problem)
+    {
+        problem = reason;
+        return false;
+    }
+}
