@@ -47,6 +47,9 @@ public sealed class EventSystem : IInputProcessor
     /// <summary>The dropdown whose list is open (drawn over every canvas), if any.</summary>
     public Dropdown? expandedDropdown => _expanded;
 
+    /// <summary>How many times the frames' pointer has been raycast; a still pointer over a still screen adds none.</summary>
+    internal long PointerRaycasts { get; private set; }
+
     /// <summary>Every canvas of the world, bottom first.</summary>
     public IReadOnlyList<Canvas> canvases => _registry.Canvases;
 
@@ -306,6 +309,7 @@ public sealed class EventSystem : IInputProcessor
         if (!_hitValid || _expanded is not null || point != _hitPoint || version != _hitVersion)
         {
             Raycast(point, out _hitHandler);
+            PointerRaycasts++;
             _hitPoint = point;
             _hitVersion = version;
             _hitValid = true;
