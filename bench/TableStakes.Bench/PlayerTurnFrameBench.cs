@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Table;
 
@@ -24,6 +25,9 @@ public class PlayerTurnFrameBench
             throw new InvalidOperationException("the player could not sit down");
         if (!_host.RunUntil(() => _table.mainPlayer?.PMechanics?.IsTurnRunning == true, 900))
             throw new InvalidOperationException("the player's turn never came");
+        // A player's pointer resting on the felt, clear of the panel.
+        _host.Input.PointerPosition = new Vector2(0, 120);
+        _host.Input.PointerInside = true;
         HoldTurn();
         _host.RunFrames(120);
     }

@@ -168,6 +168,7 @@ public sealed class ActionPanelTests : IDisposable
 
         // The wheel over the felt, away from the panel.
         _table.Host.Input.PointerPosition = new Vector2(0, 180);
+        _table.Host.Input.PointerInside = true;
         _table.Host.Input.Wheel = 1f;
         _table.Host.Step();
         _table.Host.Input.Wheel = 0f;

@@ -28,4 +28,7 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>The world of the object this is attached to; null before it is attached.</summary>
+    internal World? AttachedWorld => _gameObject?.world;
 }

@@ -20,8 +20,8 @@ public sealed class InputSnapshot
     /// <summary>The pointer in canvas pixels, origin at the centre of the reference frame, y up.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Whether the pointer is over the game's frame (not over the letterbox or outside the window).</summary>
-    public bool PointerInside { get; set; } = true;
+    /// <summary>Whether the pointer is over the game's frame (not over the letterbox or outside the window); false until a player's pointer is placed.</summary>
+    public bool PointerInside { get; set; }
 
     /// <summary>The primary button went down at least once this frame.</summary>
     public bool PointerDown { get; private set; }

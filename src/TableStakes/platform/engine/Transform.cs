@@ -5,12 +5,53 @@ public class Transform : Component
 {
     internal readonly List<Transform> ChildList = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.one;
+    private float _localRotationZ;
 
-    public Vector3 localPosition { get; set; }
-    public Vector3 localScale { get; set; } = Vector3.one;
+    // World values, kept until this transform or one above it changes. Invariant: a transform whose values are stale
+    // has only stale ones below it, so marking stops at the first one already stale.
+    private bool _worldValid;
+    private Vector3 _position;
+    private Vector3 _lossyScale;
+    private float _rotationZ;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (Same(_localPosition, value))
+                return;
+            _localPosition = value;
+            Moved();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (Same(_localScale, value))
+                return;
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Rotation about the z axis in degrees (the game is flat).</summary>
-    public float localRotationZ { get; set; }
+    public float localRotationZ
+    {
+        get => _localRotationZ;
+        set
+        {
+            if (Same(_localRotationZ, value))
+                return;
+            _localRotationZ = value;
+            Moved();
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -43,35 +84,50 @@ public class Transform : Component
     /// <summary>Position in world (or canvas) space.</summary>
     public Vector3 position
     {
-        get => _parent is null ? localPosition : _parent.TransformPoint(localPosition);
+        get
+        {
+            EnsureWorld();
+            return _position;
+        }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>The scale of the object in world space, every parent's scale applied.</summary>
-    public Vector3 lossyScale => _parent is null ? localScale : Vector3.Scale(_parent.lossyScale, localScale);
+    public Vector3 lossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Rotation about z in world space, degrees.</summary>
-    public float rotationZ => _parent is null ? localRotationZ : _parent.rotationZ + localRotationZ;
+    public float rotationZ
+    {
+        get
+        {
+            EnsureWorld();
+            return _rotationZ;
+        }
+    }
 
     /// <summary>Maps a point of this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scale = lossyScale;
-        var p = new Vector3(local.x * scale.x, local.y * scale.y, local.z * scale.z);
-        var angle = rotationZ;
-        if (angle != 0f)
-            p = RotateZ(p, angle);
-        return position + p;
+        EnsureWorld();
+        return Apply(local);
     }
 
     /// <summary>Maps a point of world space to this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = world - position;
-        var angle = rotationZ;
+        EnsureWorld();
+        var p = world - _position;
+        var angle = _rotationZ;
         if (angle != 0f)
             p = RotateZ(p, -angle);
-        var scale = lossyScale;
+        var scale = _lossyScale;
         return new Vector3(Divide(p.x, scale.x), Divide(p.y, scale.y), Divide(p.z, scale.z));
     }
 
@@ -118,6 +174,7 @@ public class Transform : Component
     {
         if (_parent is null)
             return;
+        gameObject.world.NoteLayoutChanged();
         _parent.ChildList.Remove(this);
         _parent.ChildList.Insert(Math.Clamp(index, 0, _parent.ChildList.Count), this);
     }
@@ -133,6 +190,7 @@ public class Transform : Component
         _parent?.ChildList.Remove(this);
         _parent = newParent;
         newParent?.ChildList.Add(this);
+        Moved();
         if (newParent is not null)
             gameObject.scene = newParent.gameObject.scene;
         if (worldPositionStays)
@@ -147,7 +205,66 @@ public class Transform : Component
     {
         _parent?.ChildList.Remove(this);
         _parent = null;
+        Moved();
     }
+
+    /// <summary>The world values below this transform are stale (a rectangle keeps its own derived values).</summary>
+    private protected virtual void OnWorldStale() { }
+
+    /// <summary>This transform's placement changed: the world values here and below are stale, and the layout moved.</summary>
+    private protected void Moved()
+    {
+        gameObject.world.NoteLayoutChanged();
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (!_worldValid)
+            return;
+        _worldValid = false;
+        OnWorldStale();
+        var children = ChildList;
+        for (var i = 0; i < children.Count; i++)
+            children[i].MarkStale();
+    }
+
+    private void EnsureWorld()
+    {
+        if (_worldValid)
+            return;
+        if (_parent is null)
+        {
+            _position = _localPosition;
+            _lossyScale = _localScale;
+            _rotationZ = _localRotationZ;
+        }
+        else
+        {
+            var parent = _parent;
+            parent.EnsureWorld();
+            _lossyScale = Vector3.Scale(parent._lossyScale, _localScale);
+            _rotationZ = parent._rotationZ + _localRotationZ;
+            _position = parent.Apply(_localPosition);
+        }
+        _worldValid = true;
+    }
+
+    // Local to world with this transform's world values, which must be current.
+    private Vector3 Apply(Vector3 local)
+    {
+        var scale = _lossyScale;
+        var p = new Vector3(local.x * scale.x, local.y * scale.y, local.z * scale.z);
+        var angle = _rotationZ;
+        if (angle != 0f)
+            p = RotateZ(p, angle);
+        return _position + p;
+    }
+
+    // Bitwise, so that setting the value an object already has changes nothing, while -0 or a NaN still counts as new.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z);
 
     private static Vector3 RotateZ(Vector3 p, float degrees)
     {

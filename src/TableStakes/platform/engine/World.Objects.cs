@@ -89,6 +89,7 @@ public sealed partial class World
     {
         if (target is null || target.IsDestroyedFlag || target.DestroyPending)
             return;
+        LayoutVersion++;
         MarkPending(target);
         _pendingDestroy.Add(target);
     }
@@ -146,6 +147,7 @@ public sealed partial class World
 
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
+        LayoutVersion++;
         behaviour.Hooks = _hooks.For(behaviour.GetType());
         _behaviours.Add(behaviour);
         _unstarted.Add(behaviour);
@@ -163,6 +165,7 @@ public sealed partial class World
 
     internal void OnBehaviourEnabledChanged(Behaviour behaviour)
     {
+        LayoutVersion++;
         if (behaviour.Destroyed || _deferDepth > 0)
             return;
         if (behaviour.enabled && behaviour.gameObject.activeInHierarchy)
@@ -173,6 +176,7 @@ public sealed partial class World
 
     internal void OnHierarchyActiveChanged(GameObject root)
     {
+        LayoutVersion++;
         var wasActive = root.ActiveInHierarchyCache;
         root.RefreshActive();
         if (root.ActiveInHierarchyCache == wasActive)
@@ -288,6 +292,7 @@ public sealed partial class World
         while (_pendingDestroy.Count > 0)
         {
             (_destroying, _pendingDestroy) = (_pendingDestroy, _destroying);
+            LayoutVersion++;
             for (var i = 0; i < _destroying.Count; i++)
             {
                 var root = _destroying[i];

@@ -71,6 +71,12 @@ public sealed partial class World : IDisposable
     /// <summary>Takes each frame's input before anything else runs (the UI event system).</summary>
     public IInputProcessor? InputProcessor { get; set; }
 
+    /// <summary>
+    /// Counts changes to what lies where among the objects: placement, size, hierarchy and sibling order, activity,
+    /// components and their enabled flags. Unchanged between two moments, the UI under any point is the same.
+    /// </summary>
+    public long LayoutVersion { get; private set; }
+
     /// <summary>The scene loaded last.</summary>
     public Scene ActiveScene { get; private set; }
 
@@ -193,8 +199,11 @@ public sealed partial class World : IDisposable
         Log.Dispose();
     }
 
+    internal void NoteLayoutChanged() => LayoutVersion++;
+
     internal void Register(GameObject obj)
     {
+        LayoutVersion++;
         obj.CreationIndex = _nextCreationIndex++;
         obj.scene = ActiveScene;
         _objects.Add(obj);

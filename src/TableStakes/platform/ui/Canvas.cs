@@ -27,6 +27,7 @@ public sealed class Canvas : Behaviour
                 return;
             _sortingOrder = value;
             _registry?.CanvasOrderChanged();
+            AttachedWorld?.NoteLayoutChanged();
         }
     }
 

@@ -14,6 +14,12 @@ public sealed class EventSystem : IInputProcessor
     private Dropdown? _expanded;
     private Selectable? _lastClicked;
 
+    // The last raycast of the frame's pointer: valid while the pointer stays on the point and the layout is unchanged.
+    private bool _hitValid;
+    private Vector2 _hitPoint;
+    private long _hitVersion;
+    private Selectable? _hitHandler;
+
     /// <summary>Creates the world's event system and installs it as the world's shared one; the host also sets it as the world's input processor.</summary>
     public EventSystem(World world)
     {
@@ -40,6 +46,9 @@ public sealed class EventSystem : IInputProcessor
 
     /// <summary>The dropdown whose list is open (drawn over every canvas), if any.</summary>
     public Dropdown? expandedDropdown => _expanded;
+
+    /// <summary>How many times the frames' pointer has been raycast; a still pointer over a still screen adds none.</summary>
+    internal long PointerRaycasts { get; private set; }
 
     /// <summary>Every canvas of the world, bottom first.</summary>
     public IReadOnlyList<Canvas> canvases => _registry.Canvases;
@@ -117,7 +126,7 @@ public sealed class EventSystem : IInputProcessor
         Selectable? target = null;
         if (inside)
         {
-            Raycast(point, out target);
+            target = HandlerUnder(point);
             if (target is not null && !target.IsInteractable())
                 target = null;
         }
@@ -314,6 +323,21 @@ public sealed class EventSystem : IInputProcessor
             else
                 open.LayoutOptions();
         }
+    }
+
+    /// <summary>The control under the frame's pointer, raycast again only when the pointer or the layout moved (an open list is always raycast).</summary>
+    private Selectable? HandlerUnder(Vector2 point)
+    {
+        var version = _world.LayoutVersion;
+        if (!_hitValid || _expanded is not null || point != _hitPoint || version != _hitVersion)
+        {
+            Raycast(point, out _hitHandler);
+            PointerRaycasts++;
+            _hitPoint = point;
+            _hitVersion = version;
+            _hitValid = true;
+        }
+        return _hitHandler;
     }
 
     private GameObject? Raycast(Vector2 point, out Selectable? handler)

@@ -8,8 +8,20 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour, with alpha.</summary>
     public Color color { get; set; } = Color.white;
 
+    private bool _raycastTarget = true;
+
     /// <summary>Whether the pointer can hit this graphic; a hit graphic blocks the controls below it.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            AttachedWorld?.NoteLayoutChanged();
+        }
+    }
 
     internal Selectable? TintSource;
 

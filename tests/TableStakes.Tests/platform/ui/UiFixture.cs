@@ -17,7 +17,8 @@ internal sealed class UiFixture : IDisposable
 
     public World World { get; }
     public EventSystem Events { get; }
-    public InputSnapshot Input { get; } = new();
+    /// <summary>The player's input; the pointer is over the frame until a test takes it out.</summary>
+    public InputSnapshot Input { get; } = new() { PointerInside = true };
 
     public Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
     {
