@@ -88,6 +88,7 @@ public sealed class Datasecured : Behaviour
                 FreeStrandedBots();
                 checkSecurity();
             }
+            TableJournal.Recover(this);
         }
         else
         {
