@@ -19,9 +19,55 @@ public static class KillAudit
         var store = world.CreateObject(Datasecured.ObjectName).AddComponent<Datasecured>();
         store.Deserialize();
         if (store.LastLoadFailed)
-            return new DiskBooks(false, 0, 0, JournalReading.None);
+            return new DiskBooks(false, 0, 0, JournalReading.None, 0);
         var roster = TableSimulator.Books(store) - store.Userchip;
-        return new DiskBooks(true, store.Userchip, roster, TableJournal.Inspect(store));
+        var journal = TableJournal.Inspect(store);
+        var poor = 0;
+        for (var i = 0; i < BotRoster.Rows; i++)
+        {
+            BotRoster.TryParseMoney(store.bots[i, BotRoster.MoneyColumn], out var money);
+            var back = journal.State?.Entries.Where(e => e.Owner == i).Sum(e => e.Chips) ?? 0;
+            if (money + back <= Datasecured.BotRewardCeiling)
+                poor++;
+        }
+        return new DiskBooks(true, store.Userchip, roster, journal, poor);
+    }
+
+    /// <summary>
+    /// Checks a folder that the game left while the player sat at a table: the table opened with the chips the folder
+    /// held before the run plus the start's bot reward (or with a new profile), and the chips on disk are those less
+    /// what the rules took at the table.
+    /// </summary>
+    public static (bool Exact, string Report) CheckTable(string folder, DiskBooks before)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        var disk = Read(folder);
+        if (!disk.Loaded)
+            return (false, "the save does not load");
+        if (disk.Journal is not { File: { } file, State: { } state })
+            return (false, "no usable table journal: " + (disk.Journal.Problem ?? "none was left"));
+        var c = CultureInfo.InvariantCulture;
+        long[] opening = before.Loaded
+            ? [before.Total, before.Total + (long)Datasecured.BotRewardAmount * before.PoorBots]
+            : [NewProfileBooks()];
+        if (!opening.Contains(file.Opened))
+            return (false, string.Create(c, $"the table opened with {file.Opened} chips; the run started from {before.Total} and its reward could make only {string.Join(" or ", opening)}"));
+        var exact = disk.Total == file.Opened - state.Lost;
+        return (exact, string.Create(c,
+            $"on disk {disk.Total} (profile {disk.Profile}, roster {disk.Roster}, at the table {disk.Journal.Recoverable}); before the run {before.Total}, the table opened with {file.Opened}, {state.Lost} lost there: {(exact ? "exact" : "NOT exact")}"));
+    }
+
+    // A new profile: the starting chips and roster, and the first bot reward that every new profile on a device gets.
+    private static long NewProfileBooks()
+    {
+        long total = Datasecured.StartChips;
+        var grid = BotRoster.Initial();
+        for (var i = 0; i < BotRoster.Rows; i++)
+        {
+            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
+            total += money <= Datasecured.BotRewardCeiling ? money + Datasecured.BotRewardAmount : money;
+        }
+        return total;
     }
 
     /// <summary>Whether the chips on disk are exactly what the run's books say, with a line that shows both.</summary>
