@@ -11,6 +11,7 @@ public sealed partial class gameRoomInteractive
     private TableJournal? journal;
     private long lostWithDroppedHuman;
     private long lostAtClose;
+    private readonly HashSet<inGamePlayers> unowned = [];
 
     /// <summary>The journal of this table's chips; none until the table has started with a profile store, and none once it is settled.</summary>
     public TableJournal? Journal => journal;
@@ -101,8 +102,9 @@ public sealed partial class gameRoomInteractive
         var owner = OwnerOf(node);
         if (owner is null)
         {
-            if (chips > 0)
-                Log.Error($"seat '{node.Name}' holds {chips} chips and belongs to nobody in the roster");
+            // A seat that is neither the player nor a roster bot (a table set up by hand) has nobody to give its chips to.
+            if (chips > 0 && unowned.Add(node))
+                Log.Info($"seat '{node.Name}' holds {chips} chips and belongs to nobody in the roster; the journal leaves it out");
             return;
         }
         claims[owner.Value] = claims.GetValueOrDefault(owner.Value) + chips;
