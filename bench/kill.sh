@@ -16,21 +16,35 @@ OUT=bench/TableStakes.Bench/bin/Release/net10.0
 GAME="$OUT/TableStakes.dll"
 AUDIT="dotnet $OUT/TableStakes.Bench.dll audit"
 
+# Each run is killed at a random moment of its own length: a run that ends by itself first is no kill, does not
+# count, and the next run of its tier is aimed inside the length it showed.
 sim_exact=0
-for ((k = 1; k <= SIM_KILLS; k++)); do
-    tier=$(((k - 1) % 4))
+declare -A span=([0]=4 [1]=4 [2]=4 [3]=4)
+k=0
+ran=0
+while ((k < SIM_KILLS)); do
+    tier=$((k % 4))
+    ran=$((ran + 1))
     dir="$WORK/sim-tier$tier/data"
     mkdir -p "$dir"
-    log="$WORK/sim-$k.out"
-    dotnet "$GAME" --simulate 500 --human --tier "$tier" --seed "$k" --data-dir "$dir" >"$log" 2>&1 &
+    log="$WORK/sim-$ran.out"
+    dotnet "$GAME" --simulate 500 --human --tier "$tier" --seed "$ran" --data-dir "$dir" >"$log" 2>&1 &
     pid=$!
     # The run's books start when it announces itself.
-    for _ in $(seq 200); do grep -q '^simulating' "$log" 2>/dev/null && break; sleep 0.05; done
-    sleep "$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", r / 32767 * 4 }')"
+    for _ in $(seq 400); do grep -q '^simulating' "$log" 2>/dev/null && break; sleep 0.05; done
+    t0=$(date +%s.%N)
+    sleep "$(awk -v r=$RANDOM -v s="${span[$tier]}" 'BEGIN { printf "%.2f", r / 32767 * s }')"
+    if grep -q '^books balance' "$log" || ! kill -0 "$pid" 2>/dev/null; then
+        wait "$pid" 2>/dev/null
+        span[$tier]=$(awk -v a="$t0" -v b="$(date +%s.%N)" 'BEGIN { printf "%.2f", (b - a) * 0.8 }')
+        continue
+    fi
     kill -9 "$pid" 2>/dev/null
     wait "$pid" 2>/dev/null
+    k=$((k + 1))
     if report=$($AUDIT "$dir"); then sim_exact=$((sim_exact + 1)); else echo "simulation kill $k (tier $tier): $report"; fi
 done
+SIM_RUNS=$ran
 
 # The window's check: the table opened with the chips the folder held before the run (a journal's included) plus the
 # start's bot reward, and the chips on disk are those less what the rules took at the table.
@@ -38,10 +52,13 @@ descendants() { local c; for c in $(ps -o pid= --ppid "$1"); do descendants "$c"
 window_exact=0
 dir="$WORK/window/data"
 mkdir -p "$dir"
-for ((k = 1; k <= WINDOW_KILLS; k++)); do
+k=0
+ran=0
+while ((k < WINDOW_KILLS && ran < 3 * WINDOW_KILLS)); do
+    ran=$((ran + 1))
     read -r loaded total poor < <(dotnet "$OUT/TableStakes.Bench.dll" books "$dir")
-    log="$WORK/window-$k.out"
-    xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$k-shots" --data-dir "$dir" >"$log" 2>&1 &
+    log="$WORK/window-$ran.out"
+    xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$ran-shots" --data-dir "$dir" >"$log" 2>&1 &
     pid=$!
     seated=0
     for _ in $(seq 12000); do
@@ -49,12 +66,17 @@ for ((k = 1; k <= WINDOW_KILLS; k++)); do
         sleep 0.05
     done
     # The tour plays its frames as fast as it can: the player sits for about two seconds of wall time.
-    [ "$seated" = 1 ] && sleep "$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", r / 32767 * 2 }')"
+    [ "$seated" = 1 ] && sleep "$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", r / 32767 * 1.5 }')"
+    ended=0
+    grep -q 'application quit' "$log" && ended=1
     # The game first (as a crash would end it), then the X server and the wrapper.
     for p in $(descendants "$pid"); do kill -9 "$p" 2>/dev/null; done
     kill -9 "$pid" 2>/dev/null
     wait "$pid" 2>/dev/null
-    if [ "$seated" != 1 ]; then echo "window kill $k: the player never sat down"; continue; fi
+    if [ "$seated" != 1 ]; then echo "window run $ran: the player never sat down"; continue; fi
+    # A tour that finished before the moment came was no kill.
+    [ "$ended" = 1 ] && continue
+    k=$((k + 1))
     if report=$(dotnet "$OUT/TableStakes.Bench.dll" audit-table "$dir" "$loaded" "$total" "$poor"); then
         window_exact=$((window_exact + 1))
     else
@@ -62,6 +84,6 @@ for ((k = 1; k <= WINDOW_KILLS; k++)); do
     fi
 done
 
-echo "simulation kills exact: $sim_exact of $SIM_KILLS"
-echo "window kills exact:     $window_exact of $WINDOW_KILLS"
+echo "simulation kills exact: $sim_exact of $SIM_KILLS (runs started: $SIM_RUNS)"
+echo "window kills exact:     $window_exact of $k"
 echo "folders and outputs in $WORK"
