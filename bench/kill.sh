@@ -57,12 +57,14 @@ ran=0
 while ((k < WINDOW_KILLS && ran < 3 * WINDOW_KILLS)); do
     ran=$((ran + 1))
     read -r loaded total poor < <(dotnet "$OUT/TableStakes.Bench.dll" books "$dir")
+    # A journal the last kill left names that run: only this run's own table counts as the player sitting.
+    stale=$(jq -r '.run' "$dir/table-journal.json" 2>/dev/null)
     log="$WORK/window-$ran.out"
     xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$ran-shots" --data-dir "$dir" >"$log" 2>&1 &
     pid=$!
     seated=0
     for _ in $(seq 12000); do
-        if jq -e '.after.owners[] | select(.owner == -1 and .chips > 0)' "$dir/table-journal.json" >/dev/null 2>&1; then seated=1; break; fi
+        if jq -e --arg stale "$stale" 'select(.run != $stale) | .after.owners[] | select(.owner == -1 and .chips > 0)' "$dir/table-journal.json" >/dev/null 2>&1; then seated=1; break; fi
         sleep 0.05
     done
     # The tour plays its frames as fast as it can: the player sits for about two seconds of wall time.
