@@ -34,6 +34,8 @@ public static class TableSimulator
         ArgumentNullException.ThrowIfNull(output);
         var hands = options.Simulate ?? 0;
         var folder = new AppPaths(options.DataDir).PersistentDataPath;
+        // What the folder holds before this run, a table left by an earlier run included.
+        var onDisk = KillAudit.Read(folder);
         using var host = new HeadlessHost(new HeadlessOptions
         {
             DataFolder = folder,
@@ -44,6 +46,7 @@ public static class TableSimulator
         });
         var world = host.World;
         var figures = new Figures();
+        var ledger = new SimulationLedger();
         Datasecured store;
         long before;
         int profileBefore;
@@ -58,8 +61,17 @@ public static class TableSimulator
                     world.Clock.Set(last);
             }
             store = DataSecurity.Ensure(world);
-            before = Books(store);
-            profileBefore = store.Userchip;
+            figures.Recovered = TableJournal.LastRecovery(world)?.Total ?? 0;
+            if (figures.Recovered != onDisk.Journal.Recoverable)
+                figures.Unexplained += onDisk.Journal.Recoverable - figures.Recovered;
+            // With a profile on disk, what the start added beyond the table's chips is the bot reward of a new entry.
+            before = onDisk.Loaded ? onDisk.Saved : Books(store);
+            figures.Rewarded = Books(store) - before - figures.Recovered;
+            profileBefore = store.Userchip - (int)Math.Min(int.MaxValue, TableJournal.LastRecovery(world)?.ToPlayer ?? 0);
+            ledger.Run = TableJournal.RunOf(world);
+            ledger.Before = before + figures.Recovered;
+            ledger.Rewarded = figures.Rewarded;
+            ledger.Write(folder);
         }
         output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}");
         output.Flush();
@@ -83,7 +95,7 @@ public static class TableSimulator
                 return left;
             }, figures.Human);
         }
-        table = OpenTable(host, figures, human, options);
+        table = OpenTable(host, figures, human, options, ledger, folder);
         var lastHands = 0;
         var idleSince = 0.0;
         var gaveUp = false;
@@ -96,7 +108,7 @@ public static class TableSimulator
                 if (world.Time.unscaledTime < backAt)
                     continue;
                 backAt = null;
-                table = OpenTable(host, figures, human, options);
+                table = OpenTable(host, figures, human, options, ledger, folder);
                 lastHands = 0;
                 idleSince = world.Time.unscaledTime;
                 continue;
@@ -130,12 +142,20 @@ public static class TableSimulator
             figures.LastEntryHands = handsBefore;
             using (world.Enter())
             {
+                // The entry's reward is saved before the books can count it; until then the ledger says it is coming.
+                ledger.PendingReward = RewardDue(world, store);
+                ledger.Write(folder);
                 var held = Books(store);
                 store.createStartup(Datasecured.LoadExisting);
-                figures.Rewarded += Books(store) - held;
+                var recovered = TableJournal.LastRecovery(world)?.Total ?? 0;
+                figures.Recovered += recovered;
+                figures.Rewarded += Books(store) - held - recovered;
+                ledger.Rewarded += Books(store) - held - recovered;
+                ledger.PendingReward = 0;
+                ledger.Write(folder);
             }
             figures.Entries++;
-            table = OpenTable(host, figures, human, options);
+            table = OpenTable(host, figures, human, options, ledger, folder);
             lastHands = 0;
             idleSince = world.Time.unscaledTime;
         }
@@ -147,7 +167,7 @@ public static class TableSimulator
 
         var after = Books(store);
         var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + figures.LostWithHuman + store.ChipsCutAtLimit;
-        var balanced = before + figures.Rewarded == after + lost;
+        var balanced = before + figures.Recovered + figures.Rewarded == after + lost && figures.Unexplained == 0;
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
         if (gaveUp)
@@ -172,6 +192,9 @@ public static class TableSimulator
         }
         output.WriteLine(string.Create(c, $"profile chips:         {profileBefore} -> {store.Userchip}"));
         output.WriteLine(string.Create(c, $"chips before:          {before} (profile and roster)"));
+        output.WriteLine(string.Create(c, $"recovered from tables: {figures.Recovered} (left by a run that did not settle)"));
+        if (figures.Unexplained != 0)
+            output.WriteLine(string.Create(c, $"NOT recovered:         {figures.Unexplained} of the chips a table journal held"));
         output.WriteLine(string.Create(c, $"chips after:           {after}"));
         output.WriteLine(string.Create(c, $"lost to split pots:    {figures.LostToRemainders}"));
         output.WriteLine(string.Create(c, $"lost, pots unclaimed:  {figures.LostUnclaimed}"));
@@ -181,14 +204,14 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
-        output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Rewarded - after - lost} chips unaccounted for"));
+        output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Recovered + figures.Rewarded - after - lost} chips unaccounted for"));
         if (store.FailedSaves > 0)
             output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem})");
         output.Flush();
         return balanced && store.FailedSaves == 0 ? 0 : 1;
     }
 
-    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options)
+    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options, SimulationLedger ledger, string folder)
     {
         var world = host.World;
         using var scope = world.Enter();
@@ -217,6 +240,13 @@ public static class TableSimulator
             {
                 figures.Dropped++;
             }
+        };
+        // The table's own figures move to the ledger once its settlement is on disk, before its journal goes.
+        table.Settled += settledTable =>
+        {
+            ledger.Lost += settledTable.LostByRules;
+            ledger.Settled = settledTable.Journal?.Table ?? ledger.Settled;
+            ledger.Write(folder);
         };
         human?.Attach(table);
         return table;
@@ -278,7 +308,25 @@ public static class TableSimulator
         public long LostUnclaimed;
         public long InFlight;
         public long LostWithHuman;
+        public long Recovered;
+        public long Unexplained;
         public HumanFigures Human { get; } = new();
+    }
+
+    /// <summary>What the bot reward of an entry now pays: 5000 to every bot with at most 4999, when its time has come.</summary>
+    private static long RewardDue(World world, Datasecured store)
+    {
+        var now = world.Clock.EpochSeconds;
+        if ((long)now - world.Prefs.GetInt(Datasecured.RewardPreference, now - 130) < Datasecured.BotRewardPeriod)
+            return 0;
+        long due = 0;
+        var grid = store.bots;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money) && money <= Datasecured.BotRewardCeiling)
+                due += Datasecured.BotRewardAmount;
+        }
+        return due;
     }
 
     /// <summary>The profile's chips and every roster row's money.</summary>

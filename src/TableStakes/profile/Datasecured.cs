@@ -112,7 +112,10 @@ public sealed class Datasecured : Behaviour
     public void createStartup(string username)
     {
         if (username == LoadExisting)
+        {
             LoadProfile();
+            TableJournal.Recover(this);
+        }
         else
         {
             sgd.Username = username;

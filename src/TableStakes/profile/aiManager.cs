@@ -19,6 +19,12 @@ public sealed class aiManager
     /// <summary>The profile store that holds the roster.</summary>
     public Datasecured? ds { get; }
 
+    /// <summary>
+    /// Saves a pick, the bot's money already moved to the candidate; true when the save landed. The table sets it to
+    /// journal the bot's chips before the save takes them off the roster. Without it the store saves.
+    /// </summary>
+    public Func<aiCharacther, bool>? SavePick { get; set; }
+
     /// <summary>The candidates of the latest pick.</summary>
     public List<aiCharacther> currentList { get; private set; } = [];
 
@@ -51,7 +57,10 @@ public sealed class aiManager
         BotRoster.TryParseMoney(grid[picked.Index, BotRoster.MoneyColumn], out var held);
         grid[picked.Index, BotRoster.MoneyColumn] = BotRoster.FormatMoney(held - picked.Currency);
         grid[picked.Index, BotRoster.InUseColumn] = BotRoster.InUse;
-        ds.Serialize();
+        if (SavePick is { } save)
+            save(picked);
+        else
+            ds.Serialize();
         return picked;
     }
 }

@@ -111,7 +111,11 @@ public sealed partial class gameRoomInteractive
         potPaid = true;
         var pot = collectPot();
         if (pot is null)
+        {
+            // Nothing was bet, but the hand is over: from now on the seats' bets are no claim of theirs.
+            RecordJournal();
             return;
+        }
         PlaySfx(Playlistsettings.inGameSfx.CHIP_WINNER);
         // The last seat standing wins an uncontested pot even when it stood up before the payout.
         if (winners.Length == 0 && !AnySeatInHand() && departedInHand.Count > 0)
@@ -128,22 +132,27 @@ public sealed partial class gameRoomInteractive
                 lostUnclaimed += pot.ChipAmount;
                 Log.Info($"a pot of {pot.ChipAmount} had no winner and went to nobody");
             }
+            pot.markSpent();
             Destroy(pot.gameObject);
+            RecordJournal();
             return;
         }
         if (winners.Length == 1 && SeatOf(winners[0]) is { } only)
         {
             pot.gameObject.tag = chipMechanics.RewardTag;
             pot.giveAward(only);
+            // The pot is the winner's from here; its flight only shows it.
+            RecordJournal();
             return;
         }
         var share = pot.ChipAmount / winners.Length;
         lostToRemainders += pot.ChipAmount - (long)share * winners.Length;
+        var paidAbsent = false;
         foreach (var winner in winners)
         {
             if (SeatOf(winner) is not { } seat)
             {
-                PayAbsentWinner(winner, share);
+                paidAbsent |= PayAbsentWinner(winner, share);
                 continue;
             }
             // Each share starts on the pot chip, under the same parent, and flies to its winner as the pot would.
@@ -153,7 +162,13 @@ public sealed partial class gameRoomInteractive
             copy.tag = chipMechanics.RewardTag;
             chip.giveAward(seat);
         }
+        // The shares stand for the pot now.
+        pot.markSpent();
         Destroy(pot.gameObject);
+        if (paidAbsent)
+            SaveWithJournal();
+        else
+            RecordJournal();
     }
 
     private bool AnySeatInHand()

@@ -119,7 +119,7 @@ public sealed partial class gameRoomInteractive
             mechanics.IsPlayer = true;
         mainPlayer = node;
         ds.Userchip -= stake;
-        ds.Serialize();
+        SaveWithJournal();
         enterGameUI?.SetActive(false);
         ShowSeatedControls(true);
         // A seat taken during a hand waits for the next deal: dealing now would reset the statuses and cards of the
@@ -180,11 +180,9 @@ public sealed partial class gameRoomInteractive
             fold();
         }
         SettleRewardsInFlight(human.Player);
-        if (settled.Add(human) && ds is not null)
-        {
-            ds.AddChips(human.Currency);
-            ds.Serialize();
-        }
+        var credited = ds is not null && settled.Add(human);
+        if (credited)
+            ds!.AddChips(human.Currency);
         if ((uint)human.Index < (uint)tableChairs.Length)
             tableChairs[human.Index].gameObject.SetActive(true);
         gamePlayers = inGamePlayers.removeUser(gamePlayers, human);
@@ -195,21 +193,24 @@ public sealed partial class gameRoomInteractive
             if (human.PlayerStatus is not (PlayerStatus.FOLD or PlayerStatus.READY))
                 departedInHand.Add(human);
         }
+        // Saved once the seat is gone, so the journal keeps only what stays: the bets the player left in the pot.
+        if (credited)
+            SaveWithJournal();
         ShowSeatedControls(false);
     }
 
-    /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile.</summary>
-    private void PayAbsentWinner(inGamePlayers winner, int share)
+    /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile (saved by the caller); true when it did.</summary>
+    private bool PayAbsentWinner(inGamePlayers winner, int share)
     {
         if (departedPlayers.Contains(winner) && ds is not null)
         {
             ds.AddChips(share);
-            ds.Serialize();
             Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
-            return;
+            return true;
         }
         // A fault, not one of the table's figures: the log says where the chips went.
         Log.Error($"winner on chair {winner.Index} has no seat; {share} chips went to nobody");
+        return false;
     }
 
     /// <summary>Pays at once the rewards still flying to a seat (or to every seat), before its chips are read.</summary>

@@ -33,7 +33,11 @@ public sealed partial class gameRoomInteractive
         var bot = botSource?.Invoke(tableInitialPrice, t, t == 3 ? 16 : t + 1);
         if (bot is null)
             return;
-        SeatBot(free[Random.Range(0, free.Count)], bot.Name, bot.Currency, bot.PPIndex);
+        if (SeatBot(free[Random.Range(0, free.Count)], bot.Name, bot.Currency, bot.PPIndex) is not null)
+            return;
+        // The bot's money has left its row for a chair it could not take: it goes straight back.
+        ReturnToRoster(bot.Name, bot.Currency);
+        SaveWithJournal();
     }
 
     /// <summary>Seats a bot on the chair, waiting as FOLD for the next hand; none when the chair is taken or missing.</summary>
@@ -80,7 +84,12 @@ public sealed partial class gameRoomInteractive
         if (!ReferenceEquals(chairPlayer, mainPlayer) && settled.Add(chairPlayer))
         {
             ReturnToRoster(chairPlayer.Name, chips);
-            ds?.Serialize();
+            SaveWithJournal();
+        }
+        else if (ReferenceEquals(chairPlayer, mainPlayer) && settled.Add(chairPlayer))
+        {
+            lostWithDroppedHuman += chips;
+            RecordJournal();
         }
         SeatLeft?.Invoke(chairPlayer, chips);
         if (!ReferenceEquals(chairPlayer, mainPlayer))
@@ -106,7 +115,13 @@ public sealed partial class gameRoomInteractive
             else
                 ReturnToRoster(node.Name, node.Currency);
         }
-        ds?.Serialize();
+        if (!closed && journal is not null)
+        {
+            // Every chip has gone back or been lost by the rules: nothing is owned at the table any more.
+            lostAtClose += ChipsLeftOnFelt();
+            journal.Record(new Dictionary<int, long>(), LostByRules);
+        }
+        CloseJournal(ds?.Serialize() ?? false);
         // The scene goes at the end of the frame at the soonest; a deal, a decision or a payout before then would move
         // chips the profile and the roster have already taken back.
         closed = true;

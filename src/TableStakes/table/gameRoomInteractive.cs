@@ -118,6 +118,7 @@ public sealed partial class gameRoomInteractive : Behaviour
         enterGameUI?.SetActive(false);
         ShowSeatedControls(false);
         _aiCheckTick = _aiCheckTimer;
+        OpenJournal();
         for (var i = 0; i < world.Prefs.GetInt("PlayerNumber", 0); i++)
             addAiTicker();
         if (inGamePlayers.getUserCount(gamePlayers) < 2)

@@ -19,12 +19,15 @@ internal sealed class HumanTable : IDisposable
 {
     private readonly WorldScope _scope;
 
-    public HumanTable(int tier = 0, int chips = 20000, int rosterBots = 0, int seed = 3, int language = LanguagePreference.English)
+    // With a folder that outlives the table, the chips asked for are saved in it before the table opens.
+    public HumanTable(int tier = 0, int chips = 20000, int rosterBots = 0, int seed = 3, int language = LanguagePreference.English, string? folder = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, LogToFile = false });
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, LogToFile = false, DataFolder = folder });
         _scope = World.Enter();
         Store = DataSecurity.Ensure(World);
         Store.Userchip = chips;
+        if (folder is not null)
+            Store.Serialize();
         World.Prefs.SetInt("PageNumber", tier);
         World.Prefs.SetInt("PlayerNumber", rosterBots);
         World.Prefs.SetInt(LanguagePreference.Key, language);

@@ -142,7 +142,7 @@ public static class GameroomScene
         HandPanels.BuildWinnerBanner(world, root, controller);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
-        var botManager = new aiManager(world);
+        var botManager = new aiManager(world) { SavePick = controller.SaveBotComing };
         controller.botSource = (price, min, max) =>
             botManager.getNewAI(price, min, max) is { } bot ? new SeatedBot(bot.Name, bot.Currency, bot.PPIndex) : null;
     }
