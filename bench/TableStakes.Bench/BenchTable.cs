@@ -1,6 +1,4 @@
-using System.Reflection;
 using TableStakes.Platform.Headless;
-using TableStakes.Seat;
 using TableStakes.Table;
 
 namespace TableStakes.Bench;
@@ -8,9 +6,6 @@ namespace TableStakes.Bench;
 /// <summary>The real "Gameroom" of the first room, headless and silent, with the roster's bots seated.</summary>
 internal static class BenchTable
 {
-    /// <summary>A seat's time left in its turn, set to hold a turn open.</summary>
-    public static readonly FieldInfo Tick = typeof(playerMechanics).GetField("_tick", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     public static (HeadlessHost Host, gameRoomInteractive Table) Open(int bots)
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = 3, LogToFile = false });

@@ -34,7 +34,7 @@ public class PlayerTurnFrameBench
 
     /// <summary>The player keeps the turn: the timer counts down from 250 s.</summary>
     [IterationSetup]
-    public void HoldTurn() => BenchTable.Tick.SetValue(_table.mainPlayer!.PMechanics!, 250f);
+    public void HoldTurn() => _table.mainPlayer!.PMechanics!.HoldTurnOpen(250f);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

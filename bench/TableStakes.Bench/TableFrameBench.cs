@@ -1,4 +1,3 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using TableStakes.Platform.Headless;
 using TableStakes.Seat;
@@ -14,7 +13,6 @@ namespace TableStakes.Bench;
 [InvocationCount(3000)]
 public class TableFrameBench
 {
-    private static readonly FieldInfo DecisionTick = typeof(playerMechanics).GetField("_decisionTick", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private HeadlessHost _host = null!;
     private gameRoomInteractive _table = null!;
 
@@ -41,9 +39,7 @@ public class TableFrameBench
     [IterationSetup]
     public void HoldTurn()
     {
-        var seat = _table.currentPlayer!.PMechanics!;
-        BenchTable.Tick.SetValue(seat, 250f);
-        DecisionTick.SetValue(seat, -1f);
+        _table.currentPlayer!.PMechanics!.HoldTurnOpen(250f);
     }
 
     [GlobalCleanup]

@@ -135,6 +135,13 @@ public sealed partial class playerMechanics : Behaviour
     /// <summary>The moment of the turn (time left) at which it ends by itself.</summary>
     public float DecisionTick => _decisionTick;
 
+    /// <summary>Holds the running turn open for measurements: this much time left, and no moment at which it decides.</summary>
+    internal void HoldTurnOpen(float secondsLeft)
+    {
+        _tick = secondsLeft;
+        _decisionTick = -1f;
+    }
+
     protected internal override void Awake() =>
         roomInteractiveMenu = world.MainCamera?.GetComponent<gameRoomInteractive>();
 
