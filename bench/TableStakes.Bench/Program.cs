@@ -1,6 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
-using TableStakes.Content;
+using TableStakes.Simulation;
 
 namespace TableStakes.Bench;
 

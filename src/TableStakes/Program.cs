@@ -3,6 +3,7 @@ using TableStakes.Content;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Storage;
+using TableStakes.Simulation;
 
 namespace TableStakes;
 
@@ -30,7 +31,7 @@ internal static class Program
             {
                 if (DataFolderProblem(options.DataDir) is { } problem)
                     return Refuse(problem);
-                return TableSimulator.Run(options, Console.Out);
+                return TableSimulator.Run(options, Console.Out, DateTime.Now);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {

@@ -1,4 +1,4 @@
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>What the scripted player did in a simulation.</summary>
 internal sealed class HumanFigures

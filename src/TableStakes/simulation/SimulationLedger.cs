@@ -1,7 +1,7 @@
 using System.Text.Json;
 using TableStakes.Platform.Storage;
 
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>
 /// The simulator's running books, kept in the data folder so that a run killed at any moment can be checked: the

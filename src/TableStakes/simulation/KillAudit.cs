@@ -2,7 +2,7 @@ using System.Globalization;
 using TableStakes.Platform.Headless;
 using TableStakes.Profile;
 
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>
 /// Checks a data folder that a simulation left, however it ended: the chips on disk (profile, roster and the table

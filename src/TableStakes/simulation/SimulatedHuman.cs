@@ -5,7 +5,7 @@ using TableStakes.Platform.Headless;
 using TableStakes.Seat;
 using TableStakes.Table;
 
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>
 /// A scripted player for the simulated table. It only uses the controls a person has — chairs, the sit-down panel,

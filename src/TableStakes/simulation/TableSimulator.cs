@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
@@ -10,7 +11,7 @@ using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
 
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>Plays a table of roster bots headless for a number of hands and checks that every chip is accounted for.</summary>
 public static class TableSimulator
@@ -27,8 +28,8 @@ public static class TableSimulator
     /// <summary>Hands between two progress lines.</summary>
     public const int ProgressEvery = 100;
 
-    /// <summary>Runs the simulation the options ask for and prints its figures; 0 when the books balance and every save was made, else 1.</summary>
-    public static int Run(GameOptions options, TextWriter output)
+    /// <summary>Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its figures; 0 when the books balance and every save was made, else 1.</summary>
+    public static int Run(GameOptions options, TextWriter output, DateTime clockStart)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -40,7 +41,7 @@ public static class TableSimulator
         {
             DataFolder = folder,
             Seed = options.Seed ?? Environment.TickCount,
-            ClockStart = DateTime.Now,
+            ClockStart = clockStart,
             FrameTime = FrameSeconds,
             LogToStandardError = false,
         });

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using TableStakes.Content;
 using TableStakes.Platform.Storage;
 using TableStakes.Profile;
+using TableStakes.Simulation;
+using TableStakes.Tests.Profile;
 
-namespace TableStakes.Tests.Profile;
+namespace TableStakes.Tests.Simulation;
 
 // Starts the real program simulating a table and kills it outright, as a crash or a pulled plug would.
 public sealed class KillTests

@@ -1,6 +1,6 @@
 using TableStakes.Profile;
 
-namespace TableStakes.Content;
+namespace TableStakes.Simulation;
 
 /// <summary>
 /// The chips a data folder holds: the saved profile and roster, and what a table journal would give back; and how many

@@ -1,14 +1,18 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using TableStakes.Content;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Storage;
+using TableStakes.Simulation;
+using TableStakes.Tests.Profile;
 
-namespace TableStakes.Tests.Profile;
+namespace TableStakes.Tests.Simulation;
 
 public sealed partial class SimulatorTests
 {
+    // A fixed start, so a run's bot reward times do not depend on when the tests run.
+    private static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Unspecified);
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -20,9 +24,9 @@ public sealed partial class SimulatorTests
         var options = new GameOptions { Simulate = 25, Tier = tier, DataDir = folder.Data, Seed = 5 };
 
         var first = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options, first));
+        Assert.Equal(0, TableSimulator.Run(options, first, Start));
         var second = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options with { Seed = 6 }, second));
+        Assert.Equal(0, TableSimulator.Run(options with { Seed = 6 }, second, Start));
 
         Assert.Contains("books balance: yes", first.ToString(), StringComparison.Ordinal);
         Assert.Contains("books balance: yes", second.ToString(), StringComparison.Ordinal);
@@ -40,9 +44,9 @@ public sealed partial class SimulatorTests
         var options = new GameOptions { Simulate = 40, Tier = tier, DataDir = folder.Data, Seed = 6, Human = true };
 
         var first = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options, first));
+        Assert.Equal(0, TableSimulator.Run(options, first, Start));
         var second = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options with { Seed = 7 }, second));
+        Assert.Equal(0, TableSimulator.Run(options with { Seed = 7 }, second, Start));
 
         foreach (var run in new[] { first, second })
         {
@@ -65,7 +69,7 @@ public sealed partial class SimulatorTests
         {
             using var folder = new TempFolder();
             var output = new StringWriter();
-            TableSimulator.Run(new GameOptions { Simulate = 30, DataDir = folder.Data, Seed = 11, Human = true }, output);
+            TableSimulator.Run(new GameOptions { Simulate = 30, DataDir = folder.Data, Seed = 11, Human = true }, output, Start);
             // Everything but the wall clock's figures and the folder's name.
             outputs.Add(string.Join('\n', output.ToString().Split('\n')
                 .Where(l => !l.StartsWith("simulating", StringComparison.Ordinal) && !l.StartsWith("wall", StringComparison.Ordinal)
@@ -89,7 +93,7 @@ public sealed partial class SimulatorTests
 
         // Tier 3 seats nobody, so the run idles, enters again and the reward of that entry is due.
         var output = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output));
+        Assert.Equal(0, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output, Start));
 
         Assert.Matches(@"re-entries:\s+1 \(bot rewards 150000\)", output.ToString());
     }
