@@ -1,3 +1,4 @@
+using TableStakes.Content;
 using TableStakes.Platform.Headless;
 using TableStakes.Table;
 
@@ -8,7 +9,7 @@ internal static class BenchTable
 {
     public static (HeadlessHost Host, gameRoomInteractive Table) Open(int bots)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Seed = 3, LogToFile = false });
+        var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, Seed = 3, LogToFile = false });
         var world = host.World;
         world.Prefs.SetInt("PageNumber", 0);
         world.Prefs.SetInt("PlayerNumber", bots);

@@ -39,6 +39,7 @@ public static class TableSimulator
         var onDisk = KillAudit.Read(folder);
         using var host = new HeadlessHost(new HeadlessOptions
         {
+            Install = GameContent.Install,
             DataFolder = folder,
             Seed = options.Seed ?? Environment.TickCount,
             ClockStart = clockStart,

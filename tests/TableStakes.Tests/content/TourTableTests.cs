@@ -25,7 +25,7 @@ public sealed class TourTableTests
 
     private static Dictionary<string, Moment> PlayTour()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { FirstScene = GameContent.FirstScene, Seed = TourScript.Seed, LogToFile = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = GameContent.FirstScene, Seed = TourScript.Seed, LogToFile = false });
         var tour = new TourPlayer(host.World, TourScript.Steps, Path.GetTempPath());
         var moments = new Dictionary<string, Moment>();
         while (!tour.Finished)

@@ -10,9 +10,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly string? _ownedFolder;
     private bool _disposed;
 
-    public HeadlessHost(HeadlessOptions? options = null)
+    /// <summary>A world set up by the options' installer (the caller's content), run without a window.</summary>
+    public HeadlessHost(HeadlessOptions options)
     {
-        options ??= new HeadlessOptions();
+        ArgumentNullException.ThrowIfNull(options);
         var folder = options.DataFolder;
         if (folder is null)
         {
@@ -32,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Audio = new RecordingAudioOutput(World.Time);
         World.SetShared<IAudioOutput>(Audio);
         using (World.Enter())
-            (options.Install ?? Content.GameContent.Install)(World);
+            options.Install(World);
         if (options.FirstScene is { } scene)
             World.LoadSceneNow(scene);
     }

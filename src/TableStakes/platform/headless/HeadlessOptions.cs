@@ -17,8 +17,8 @@ public sealed class HeadlessOptions
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
-    /// <summary>What sets the world up (scenes, event system); null installs the game's content.</summary>
-    public Action<World>? Install { get; init; }
+    /// <summary>What sets the world up (scenes, event system): the caller's content, as the window's caller gives it.</summary>
+    public required Action<World> Install { get; init; }
 
     /// <summary>The scene loaded before the first frame; null loads none.</summary>
     public string? FirstScene { get; init; }

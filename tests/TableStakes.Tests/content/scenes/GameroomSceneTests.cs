@@ -1,3 +1,4 @@
+using TableStakes.Content;
 using TableStakes.Content.Art;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
@@ -11,7 +12,7 @@ namespace TableStakes.Tests.Content.Scenes;
 
 public sealed class GameroomSceneTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { FirstScene = GameroomScene.Name, LogToFile = false });
+    private readonly HeadlessHost _host = new(new HeadlessOptions { Install = GameContent.Install, FirstScene = GameroomScene.Name, LogToFile = false });
 
     public void Dispose() => _host.Dispose();
 
@@ -293,7 +294,7 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void Leaving_the_table_gives_every_seated_bot_its_chips_back_in_the_roster()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Seed = 4, LogToFile = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, Seed = 4, LogToFile = false });
         host.World.Prefs.SetInt("PlayerNumber", 7);
         host.World.LoadSceneNow(GameroomScene.Name);
         var store = host.World.Find("dataSecurity")!.GetComponent<TableStakes.Profile.Datasecured>()!;
@@ -321,7 +322,7 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void Open_a_table_on_the_entry_screen_asks_for_the_first_room_with_seven_bots()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { FirstScene = "Entry", LogToFile = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
         host.World.Prefs.SetInt("PageNumber", 2);
         host.RunFrames(1);
         Assert.True(host.Click(EntryMenu.OpenTableButton));
@@ -381,7 +382,7 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void A_table_opened_with_seven_bots_seats_them_on_their_chairs_and_deals_them_in()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { FirstScene = "Entry", LogToFile = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
         host.RunFrames(1);
         Assert.True(host.Click(EntryMenu.OpenTableButton));
         host.RunFrames(2);

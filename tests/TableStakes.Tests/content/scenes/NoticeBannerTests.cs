@@ -1,3 +1,4 @@
+using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
@@ -7,7 +8,7 @@ namespace TableStakes.Tests.Content.Scenes;
 
 public sealed class NoticeBannerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions { FirstScene = "Entry", LogToFile = false });
+    private readonly HeadlessHost _host = new(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
 
     public void Dispose() => _host.Dispose();
 
