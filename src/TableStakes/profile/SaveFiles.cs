@@ -15,6 +15,12 @@ public sealed class SaveFiles
     // Whether the save file on disk is one this run read or wrote, so it may become the backup.
     private bool _diskHoldsGoodSave;
 
+    // What this run wrote last and how the file looked after it: a save of the same bytes over an untouched file is
+    // skipped, since it would change nothing on disk but cost a flush to the disk.
+    private byte[]? _lastWritten;
+    private long _lastLength;
+    private DateTime _lastWriteTime;
+
     /// <summary>The files of one data folder.</summary>
     public SaveFiles(SaveFileLocation location, Log log, Func<DateTime> now)
     {
@@ -187,9 +193,16 @@ public sealed class SaveFiles
                 // A file this run never read is nobody's to write over.
                 if (!_diskHoldsGoodSave && File.Exists(path))
                     KeepEarlierSave();
+                if (IsOnDiskAlready(path, bytes))
+                {
+                    reason = "";
+                    return true;
+                }
                 var backup = _diskHoldsGoodSave && File.Exists(path) ? Location.BackupPath : null;
+                _lastWritten = null;
                 Writer(path, bytes, backup);
                 _diskHoldsGoodSave = true;
+                Remember(path, bytes);
                 reason = "";
                 return true;
             }
@@ -203,6 +216,30 @@ public sealed class SaveFiles
                 return false;
             }
         }
+    }
+
+    /// <summary>How many saves were skipped because the file already held their bytes.</summary>
+    public int SkippedWrites { get; private set; }
+
+    private bool IsOnDiskAlready(string path, byte[] bytes)
+    {
+        if (_lastWritten is null || !bytes.AsSpan().SequenceEqual(_lastWritten))
+            return false;
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length != _lastLength || file.LastWriteTimeUtc != _lastWriteTime)
+            return false;
+        SkippedWrites++;
+        return true;
+    }
+
+    private void Remember(string path, byte[] bytes)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+            return;
+        _lastWritten = bytes;
+        _lastLength = file.Length;
+        _lastWriteTime = file.LastWriteTimeUtc;
     }
 
     private static string Describe(Exception e, string path) => e switch

@@ -84,6 +84,47 @@ public sealed class ProfileStoreTests
         Assert.False(prefs.IsDirty);
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("chips", true)]
+    [InlineData("file deleted", true)]
+    [InlineData("file changed", true)]
+    public void A_save_that_would_change_nothing_on_disk_is_skipped_and_any_other_is_written(string change, bool written)
+    {
+        using var folder = new TempFolder();
+        using var run = new ProfileWorld(folder.Data);
+        run.Store.createStartup("Ann");
+        var writes = 0;
+        run.Store.Files.Writer = (path, bytes, backup) =>
+        {
+            writes++;
+            AtomicFile.WriteAllBytes(path, bytes, backup);
+        };
+        var save = run.Store.SavePath;
+        switch (change)
+        {
+            case "chips":
+                run.Store.Userchip += 1;
+                break;
+            case "file deleted":
+                File.Delete(save);
+                break;
+            case "file changed":
+                File.AppendAllText(save, " ");
+                break;
+        }
+        run.World.Prefs.SetInt("Playercash", 1);
+
+        Assert.True(run.Store.Serialize());
+
+        Assert.Equal(written ? 1 : 0, writes);
+        Assert.Equal(run.Store.Userchip, run.World.Prefs.GetInt("Playercash", -1));
+        Assert.True(File.Exists(save));
+        using var next = new ProfileWorld(folder.Data);
+        next.Store.createStartup(Datasecured.LoadExisting);
+        Assert.Equal(run.Store.Userchip, next.Store.Userchip);
+    }
+
     [Fact]
     public void A_profile_round_trips_through_a_new_run_on_the_same_folder_with_stranded_bots_freed_and_bytes_after_the_record_ignored()
     {
