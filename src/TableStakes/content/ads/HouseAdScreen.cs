@@ -92,7 +92,7 @@ public sealed class HouseAdScreen : IHouseAdDisplay
         var art = world.Shared<HouseAdArt>();
         var menu = world.Shared<MenuArt>();
         // The dimmed window takes every click, so nothing of the game is pressed through the advertisement.
-        var full = UiBuild.Image(world, root, FullWindowName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0.01f, 0f, 0.01f, 0.8f));
+        var full = UiBuild.Image(world, root, FullWindowName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0.01f, 0f, 0.01f, 0.9f));
         var view = full.gameObject.AddComponent<HouseAdView>();
         var card = UiBuild.Image(world, full.transform, "Card", 0, CardY, HouseAdArt.CardWidth, HouseAdArt.CardHeight, art.Card, Color.white).transform;
         const float halfWidth = HouseAdArt.CardWidth / 2f;
@@ -178,13 +178,13 @@ public sealed class HouseAdScreen : IHouseAdDisplay
         var chips = _world.Shared<ChipArt>();
         var picture = UiBuild.Rect(_world, card, "Free Chips Picture", x, y, 420, 420);
         UiBuild.Image(_world, picture.transform, "Glow", 0, 0, 440, 440, art.Glow, Color.white).raycastTarget = false;
-        // Three stacks, the tallest in the middle, of the two richest bands.
+        // Three stacks of the richer bands, the tallest in the middle.
         (float X, int Count, int Band)[] stacks = [(-92, 6, 1), (0, 9, 3), (92, 7, 2)];
         foreach (var (sx, count, band) in stacks)
         {
             for (var i = 0; i < count; i++)
             {
-                UiBuild.Image(_world, picture.transform, "Chip", sx, -96 + i * 14, 96, 96, chips.Chips[i % 2 == 0 ? band : 3 - band % 2], Color.white).raycastTarget = false;
+                UiBuild.Image(_world, picture.transform, "Chip", sx, -96 + i * 14, 96, 96, chips.Chips[band], Color.white).raycastTarget = false;
             }
         }
         var amount = UiBuild.Image(_world, picture.transform, "Amount", 0, -160, 200, 50, _world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
