@@ -119,6 +119,8 @@ internal static class Program
                 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnSignal(world, context));
                 using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => QuitOnSignal(world, context));
                 GameContent.Install(world);
+                if (options.Offline)
+                    GameContent.GoOffline(world);
                 world.LoadSceneNow(GameContent.FirstScene);
                 var host = new DesktopHost(world, options);
                 return options.TourDir is { } tourDir

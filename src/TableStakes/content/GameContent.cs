@@ -1,20 +1,41 @@
 using TableStakes.Content.Scenes;
+using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 
 namespace TableStakes.Content;
 
-/// <summary>Puts the game into a world: its input handling and every scene's builder.</summary>
+/// <summary>Puts the game into a world: its input handling, its local services and every scene's builder.</summary>
 public static class GameContent
 {
     /// <summary>The scene the game starts in.</summary>
     public const string FirstScene = "Entry";
 
-    /// <summary>Installs the UI event system and registers the scenes; both hosts call it.</summary>
+    /// <summary>Installs the UI event system and the services and registers the scenes; both hosts call it.</summary>
     public static void Install(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         world.InputProcessor = new EventSystem(world);
-        world.RegisterScene("Entry", EntryScene.Build);
-        world.RegisterScene(GameroomScene.Name, GameroomScene.Build);
+        Languages.Install(world);
+        Advertising.Install(world);
+        Register(world, "Entry", EntryScene.Build);
+        Register(world, GameroomScene.Name, GameroomScene.Build);
     }
+
+    /// <summary>Runs the game without a network: the sign-in fails and every advertisement fails to load.</summary>
+    public static void GoOffline(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SignInService.For(world).Offline = true;
+        AdNetwork.For(world).FailEveryLoad = true;
+    }
+
+    // Whichever scene opens first, the advertising controller exists before that scene's first request.
+    private static void Register(World world, string name, Action<World> build) =>
+        world.RegisterScene(name, w =>
+        {
+            Advertising.Ensure(w);
+            build(w);
+        });
 }

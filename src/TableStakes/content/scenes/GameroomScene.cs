@@ -1,4 +1,5 @@
 using TableStakes.Content.Art;
+using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Profile;
@@ -100,7 +101,8 @@ public static class GameroomScene
             var chair = UiBuild.Image(world, area, ChairPrefix + i, at.x, at.y, 72, 72, table.EmptyChair, Color.white);
             var button = chair.gameObject.AddComponent<Button>();
             button.colors = UiBuild.Tints;
-            UiBuild.Text(world, chair.transform, "Label", "SIT", 0, 0, 72, 72, 16, Palette.GoldLight, style: FontStyle.Bold);
+            var sit = UiBuild.Text(world, chair.transform, "Label", "SIT", 0, 0, 72, 72, 16, Palette.GoldLight, style: FontStyle.Bold);
+            LabelText.Localize(sit, TableLabels.Table, TableLabels.Sit);
             chairs[i] = chair.rectTransform;
         }
         var betSpots = new RectTransform[GameroomLayout.BetSpots.Count];

@@ -1,4 +1,5 @@
 using TableStakes.Content.Art;
+using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
@@ -38,7 +39,7 @@ public sealed class HandRankingPanel : Behaviour
     protected internal override void Start()
     {
         if (title is not null)
-            title.text = HandNames.RankingTitle();
+            LabelText.Localize(title, TableLabels.Table, TableLabels.HandRanking);
         var ranking = HandNames.Ranking;
         for (var row = 0; row < ranking.Length; row++)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
 using TableStakes.Table;
@@ -47,8 +48,11 @@ public sealed class SitPanel : Behaviour
         if (range is null || (low == _shownLow && high == _shownHigh && chips == _shownChips))
             return;
         (_shownLow, _shownHigh, _shownChips) = (low, high, chips);
-        var c = CultureInfo.InvariantCulture;
-        range.text = string.Create(c, $"Bring {low}$ to {high}$   •   you hold {chips}$");
+        // The line's words come from the table's labels in the selected language; only the figures are ours.
+        if (range.GetComponent<LocalizeText>() is { } localized)
+            localized.SetArguments(low, high, chips);
+        else
+            range.text = string.Create(CultureInfo.InvariantCulture, $"{low}$ – {high}$   •   {chips}$");
     }
 
     private void ShowRefusal(gameRoomInteractive at)

@@ -1,4 +1,5 @@
 using TableStakes.Content.Art;
+using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Seat;
@@ -38,7 +39,7 @@ internal static class TablePanels
         var panel = UiBuild.Image(world, root, ActionPanelName, at.x, at.y, size.x, size.y, menu.Panel, Color.white, ImageType.Sliced);
         var p = panel.transform;
 
-        UiBuild.Text(world, p, "Price Caption", "BID AMOUNT", 0, 110, 188, 16, 12, Palette.CreamShade, style: FontStyle.Bold);
+        Localize(UiBuild.Text(world, p, "Price Caption", "BID AMOUNT", 0, 110, 188, 16, 12, Palette.CreamShade, style: FontStyle.Bold), TableLabels.BidAmount);
         var price = UiBuild.Text(world, p, playerMechanics.PriceLabel, "", 0, 86, 188, 30, 24, Palette.GoldLight, style: FontStyle.Bold);
         price.wrap = false;
 
@@ -50,9 +51,9 @@ internal static class TablePanels
         slider.wheelStep = playerMechanics.SliderStep;
         StepButton(world, p, playerMechanics.PositiveButton, "+", 84, 50, table);
 
-        ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink);
+        Localize(ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink), TableLabels.Bid);
         ActionButton(world, p, playerMechanics.BopButton, "BOP", "F2", -46, menu.GoldButton, Palette.Ink);
-        ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream);
+        Localize(ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream), TableLabels.Fold);
 
         panel.gameObject.AddComponent<ActionPanelKeys>();
         return panel.gameObject;
@@ -68,10 +69,11 @@ internal static class TablePanels
         // The menu panel is see-through; a second layer under it keeps the cards behind from showing through the text.
         UiBuild.Image(world, overlay.transform, "Backing", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced);
         var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced).transform;
-        UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold);
+        Localize(UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold), TableLabels.TakeASeat);
         UiBuild.Image(world, panel, "Rule", 0, 92, 440, 4, menu.Rule, Color.white).raycastTarget = false;
         var range = UiBuild.Text(world, panel, StakeRange, "", 0, 62, 470, 26, 17, Palette.CreamShade);
         range.wrap = false;
+        Localize(range, TableLabels.StakeRange);
 
         var slider = UiBuild.Slider(world, panel, gameRoomInteractive.StakeSlider, -86, 10, 256, menu);
         slider.minValue = 0;
@@ -97,10 +99,11 @@ internal static class TablePanels
         warning.wrap = false;
         warning.enabled = false;
 
-        UiBuild.Button(world, panel, gameRoomInteractive.ConfirmSit, "SIT DOWN", -112, -70, 210, 56, menu.GoldButton, 22, Palette.Ink);
+        Localize(UiBuild.Button(world, panel, gameRoomInteractive.ConfirmSit, "SIT DOWN", -112, -70, 210, 56, menu.GoldButton, 22, Palette.Ink), TableLabels.SitDown);
         var cancel = UiBuild.Button(world, panel, CancelSit, "Cancel", 112, -70, 210, 56, tableArt.DarkButton, 20, Palette.GoldLight);
+        Localize(cancel, TableLabels.Cancel);
         cancel.onClick.AddListener(table.cancelSitting);
-        UiBuild.Text(world, panel, "Keys", "Enter: sit down    •    Esc: cancel", 0, -124, 460, 22, 14, Palette.Cream.WithAlpha(0.55f));
+        Localize(UiBuild.Text(world, panel, "Keys", "Enter: sit down    •    Esc: cancel", 0, -124, 460, 22, 14, Palette.Cream.WithAlpha(0.55f)), TableLabels.SitKeys);
 
         var behaviour = overlay.gameObject.AddComponent<SitPanel>();
         behaviour.table = table;
@@ -118,20 +121,31 @@ internal static class TablePanels
         var lobbyButton = lobby.gameObject.AddComponent<Button>();
         lobbyButton.colors = UiBuild.Tints;
         UiBuild.Image(world, lobby.transform, "Arrow", -40, 0, 22, 22, art.BackArrow, Color.white).raycastTarget = false;
-        UiBuild.Text(world, lobby.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold);
+        Localize(UiBuild.Text(world, lobby.transform, "Label", "Lobby", 12, 1, 90, 42, 18, Palette.Cream, style: FontStyle.Bold), TableLabels.Lobby);
         lobbyButton.onClick.AddListener(() => table.leftGame(true));
 
         var stand = UiBuild.Button(world, root, gameRoomInteractive.LeaveTableControl, "Stand up", at.x + 142, at.y, 140, 42, art.DarkButton, 18, Palette.GoldLight);
+        Localize(stand, TableLabels.StandUp);
         stand.onClick.AddListener(() => table.leftGame(false));
     }
 
     private static void StepButton(World world, Transform parent, string name, string label, float x, float y, TableArt art) =>
         UiBuild.Button(world, parent, name, label, x, y, 36, 36, art.DarkButton, 24, Palette.GoldLight);
 
-    private static void ActionButton(World world, Transform parent, string name, string label, string key, float y, Sprite face, Color ink)
+    private static Button ActionButton(World world, Transform parent, string name, string label, string key, float y, Sprite face, Color ink)
     {
         var button = UiBuild.Button(world, parent, name, label, 0, y, 192, 46, face, 20, ink);
         var hint = UiBuild.Text(world, button.transform, KeyHint, key, 72, 1, 36, 46, 12, ink.WithAlpha(0.6f), style: FontStyle.Bold);
         hint.wrap = false;
+        return button;
+    }
+
+    private static void Localize(Text label, string key) => LabelText.Localize(label, TableLabels.Table, key);
+
+    // A button's caption is its child named "Label".
+    private static void Localize(Button button, string key)
+    {
+        if (button.transform.Find("Label")?.GetComponent<Text>() is { } label)
+            Localize(label, key);
     }
 }

@@ -18,7 +18,7 @@ public sealed record GameOptions
           --seed N         seed the game's random numbers with N, to replay a run
           --window WxH     open the window at W × H pixels (default 1280x720)
           --mute           play no sound
-          --offline        start without the sign-in service
+          --offline        play without a network: the sign-in fails and no advertisement loads
           --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
