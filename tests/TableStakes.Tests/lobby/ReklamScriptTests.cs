@@ -186,7 +186,7 @@ public sealed class ReklamScriptTests
     [Fact]
     public void Without_a_controller_every_operation_does_nothing()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { LogToFile = false });
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
         using var scope = host.World.Enter();
         ReklamScript.InsterstitialGoster();
         ReklamScript.RewardedReklamGoster(_ => throw new InvalidOperationException("no controller, no reward"));

@@ -1,3 +1,4 @@
+using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Platform.Headless;
@@ -11,7 +12,7 @@ public sealed class TableLanguageTests
 {
     private static HeadlessHost Table(int language)
     {
-        var host = new HeadlessHost(new HeadlessOptions { LogToFile = false });
+        var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
         host.World.Prefs.SetInt("SelectedLanguage", language);
         host.World.LoadSceneNow(GameroomScene.Name);
         host.RunFrames(3);
