@@ -27,16 +27,20 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the window and runs the game until the window is closed or the game quits; returns the exit code.</summary>
-    public int Run() => RunWindow(tour: null);
+    public int Run() => RunWindow(tour: null, holdName: null);
+
+    /// <summary>Plays the steps without saving pictures, then runs the game as usual from the screen they lead to.</summary>
+    public int RunHold(IReadOnlyList<TourStep> steps, string holdName) =>
+        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()), holdName);
 
     /// <summary>Plays the tour's steps in the window, saving a PNG of each into the folder, then quits; returns the exit code.</summary>
     public int RunTour(IReadOnlyList<TourStep> steps, string outputFolder)
     {
         Directory.CreateDirectory(outputFolder);
-        return RunWindow(new TourPlayer(_world, steps, Path.GetFullPath(outputFolder)));
+        return RunWindow(new TourPlayer(_world, steps, Path.GetFullPath(outputFolder)), holdName: null);
     }
 
-    private int RunWindow(TourPlayer? tour)
+    private int RunWindow(TourPlayer? tour, string? holdName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -59,7 +63,7 @@ public sealed class DesktopHost
             OpenAudio();
             fonts = FontSet.Load(_world.Log);
             renderer = new Renderer(fonts);
-            exitCode = Loop(renderer, tour);
+            exitCode = Loop(renderer, tour, holdName);
         }
         finally
         {
@@ -72,8 +76,9 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private int Loop(Renderer renderer, TourPlayer? tour)
+    private int Loop(Renderer renderer, TourPlayer? tour, string? holdName)
     {
+        var stats = new FrameStats(_world.Log, _options.FrameStats);
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -101,9 +106,23 @@ public sealed class DesktopHost
             renderer.DrawFrame(_world);
             renderer.Present(box);
 
+            stats.FrameDone(drawn: true);
+
             if (screenshot)
                 SaveScreenshot(renderer);
-            if (tour is not null)
+            if (tour is not null && holdName is not null)
+            {
+                // A hold plays its steps without pictures, then leaves the game to the player.
+                tour.AfterFrame();
+                if (tour.Finished)
+                {
+                    _world.Log.Info($"hold: {holdName} reached");
+                    if (tour.Failures > 0)
+                        return 1;
+                    tour = null;
+                }
+            }
+            else if (tour is not null)
             {
                 if (tour.CapturePath is { } path)
                 {
