@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using TableStakes.Platform.Audio;
@@ -10,6 +11,12 @@ public sealed class DesktopHost
 {
     /// <summary>A longer frame than this (a stall, the first frame) counts as this long.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The world ticks (and input is read) this often; a frame is drawn only on a tick where the picture changed.</summary>
+    public const double TickSeconds = 1.0 / 60.0;
+
+    /// <summary>Subtle changes alone (a turn timer's slow change of colour) are drawn at most this often.</summary>
+    public const double SubtleDrawSeconds = 0.15;
 
     private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;
@@ -43,7 +50,8 @@ public sealed class DesktopHost
     private int RunWindow(TourPlayer? tour, string? holdName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");
         if (!Raylib.IsWindowReady())
         {
@@ -59,7 +67,8 @@ public sealed class DesktopHost
             // Escape is the game's back key, not Raylib's way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            Raylib.SetTargetFPS(60);
+            // The loop keeps its own pace (see Loop); Raylib must not wait inside EndDrawing as well.
+            Raylib.SetTargetFPS(0);
             OpenAudio();
             fonts = FontSet.Load(_world.Log);
             renderer = new Renderer(fonts);
@@ -79,14 +88,23 @@ public sealed class DesktopHost
     private int Loop(Renderer renderer, TourPlayer? tour, string? holdName)
     {
         var stats = new FrameStats(_world.Log, _options.FrameStats);
+        var clock = Stopwatch.StartNew();
+        var lastTick = clock.Elapsed.TotalSeconds;
+        var nextTick = lastTick;
+        long drawnVersion = -1;
+        long drawnPrompt = -1;
+        var drawnAt = double.NegativeInfinity;
+        var drawnBox = default(Letterbox);
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var now = clock.Elapsed.TotalSeconds;
             float seconds;
             if (tour is null)
             {
                 DesktopInput.Capture(_input, box);
-                seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                // Game time follows the real clock, however long the last pass slept or worked.
+                seconds = (float)Math.Clamp(now - lastTick, 0.0, MaxFrameSeconds);
             }
             else
             {
@@ -101,12 +119,28 @@ public sealed class DesktopHost
             // Long waits of the tour run many frames of game time for each one drawn.
             tour?.FastForward(_input, () => _world.Tick(TourFrameSeconds, _input), TourFramesPerDrawnFrame);
             _audio?.Update();
+            lastTick = now;
             if (_world.QuitRequested)
                 break;
-            renderer.DrawFrame(_world);
-            renderer.Present(box);
 
-            stats.FrameDone(drawn: true);
+            // Only a changed picture is drawn: a still screen costs a tick and an input poll.
+            var draw = _world.PromptVisualVersion != drawnPrompt
+                || (_world.VisualVersion != drawnVersion && now - drawnAt >= SubtleDrawSeconds)
+                || box != drawnBox || screenshot || tour?.CapturePath is not null;
+            if (draw)
+            {
+                drawnVersion = _world.VisualVersion;
+                drawnPrompt = _world.PromptVisualVersion;
+                drawnAt = now;
+                drawnBox = box;
+                renderer.DrawFrame(_world);
+                renderer.Present(box);
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+            stats.FrameDone(draw);
 
             if (screenshot)
                 SaveScreenshot(renderer);
@@ -139,7 +173,10 @@ public sealed class DesktopHost
                 tour.AfterFrame();
                 if (tour.Finished)
                     return tour.Failures == 0 ? 0 : 1;
+                // The tour runs as fast as it can draw.
+                continue;
             }
+            nextTick = SleepUntilNextTick(clock, nextTick);
         }
         if (tour is not null && !tour.Finished)
         {
@@ -147,6 +184,20 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    // Sleeps to the next tick on a steady beat; after a long pass the beat starts again from now rather than catching up.
+    // Thread.Sleep rather than Raylib's WaitTime, which spins for the last part of every wait.
+    private static double SleepUntilNextTick(Stopwatch clock, double nextTick)
+    {
+        nextTick += TickSeconds;
+        var now = clock.Elapsed.TotalSeconds;
+        if (nextTick < now)
+            return now;
+        var milliseconds = (int)((nextTick - now) * 1000.0);
+        if (milliseconds > 0)
+            Thread.Sleep(milliseconds);
+        return nextTick;
     }
 
     private void SaveScreenshot(Renderer renderer)

@@ -18,6 +18,12 @@ internal sealed partial class Renderer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // OpenGL framebuffer targets, for copying the finished frame into the window.
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     private readonly RenderTexture2D _frame;
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
@@ -52,10 +58,27 @@ internal sealed partial class Renderer : IDisposable
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, Width, -Height);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        if (box.Scale == 1f && box.OffsetX == 0f && box.OffsetY == 0f && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height)
+        {
+            // At the reference size the frame is copied as it is: a software renderer does that far faster than a drawn quad.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0, 0, Width, -Height);
+            var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+            // The frame is opaque: copying it needs no blending.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Raylib.EndDrawing();
     }
 

@@ -10,8 +10,14 @@ public sealed class RectTransform : Transform
         set => localPosition = new Vector3(value.x, value.y, localPosition.z);
     }
 
+    private Vector2 _sizeDelta = new(100, 100);
+
     /// <summary>Width and height in the parent's pixels.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100, 100);
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set => SetVisual(ref _sizeDelta, value);
+    }
 
     /// <summary>The rectangle in its own local space, centred on the origin.</summary>
     public Rect rect => new(-sizeDelta.x / 2, -sizeDelta.y / 2, sizeDelta.x, sizeDelta.y);

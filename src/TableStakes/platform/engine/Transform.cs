@@ -5,12 +5,28 @@ public class Transform : Component
 {
     internal readonly List<Transform> ChildList = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.one;
+    private float _localRotationZ;
 
-    public Vector3 localPosition { get; set; }
-    public Vector3 localScale { get; set; } = Vector3.one;
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set => SetVisual(ref _localPosition, value);
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set => SetVisual(ref _localScale, value);
+    }
 
     /// <summary>Rotation about the z axis in degrees (the game is flat).</summary>
-    public float localRotationZ { get; set; }
+    public float localRotationZ
+    {
+        get => _localRotationZ;
+        set => SetVisual(ref _localRotationZ, value);
+    }
 
     public Vector3 localEulerAngles
     {
@@ -118,8 +134,12 @@ public class Transform : Component
     {
         if (_parent is null)
             return;
+        var from = _parent.ChildList.IndexOf(this);
         _parent.ChildList.Remove(this);
-        _parent.ChildList.Insert(Math.Clamp(index, 0, _parent.ChildList.Count), this);
+        var to = Math.Clamp(index, 0, _parent.ChildList.Count);
+        _parent.ChildList.Insert(to, this);
+        if (from != to)
+            MarkVisualChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -133,6 +153,7 @@ public class Transform : Component
         _parent?.ChildList.Remove(this);
         _parent = newParent;
         newParent?.ChildList.Add(this);
+        MarkVisualChanged();
         if (newParent is not null)
             gameObject.scene = newParent.gameObject.scene;
         if (worldPositionStays)
