@@ -16,7 +16,7 @@ public sealed class DesktopHost
     public const double TickSeconds = 1.0 / 60.0;
 
     /// <summary>Subtle changes alone (a turn timer's slow change of colour) are drawn at most this often.</summary>
-    public const double SubtleDrawSeconds = 0.15;
+    public const double SubtleDrawSeconds = 0.25;
 
     private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;

@@ -36,22 +36,38 @@ internal sealed partial class Renderer : IDisposable
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the world into the off-screen frame.</summary>
+    /// <summary>Draws the world into the off-screen frame: only the regions that changed since the last one, or all of it.</summary>
     public void DrawFrame(World world)
     {
+        using var scope = world.Enter();
+        var camera = world.MainCamera;
+        var background = ToRaylib(camera?.backgroundColor ?? EngineColor.black, 1f);
+        CollectWorldSprites(world, camera);
+        CollectCanvases(world);
+        var partial = FindChangedRegions(Pack(background));
+
         Raylib.BeginTextureMode(_frame);
         // Colours blend as usual but alpha adds up towards opaque, so the finished frame (and its screenshot) has no holes.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var camera = world.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.black, 1f));
-        using (world.Enter())
+        if (partial)
         {
-            DrawWorldSprites(world, camera);
-            DrawCanvases(world);
+            foreach (var region in _regions)
+            {
+                Raylib.BeginScissorMode((int)region.X0, (int)region.Y0, (int)(region.X1 - region.X0), (int)(region.Y1 - region.Y0));
+                Raylib.ClearBackground(background);
+                DrawItems(camera, region);
+                Raylib.EndScissorMode();
+            }
+        }
+        else
+        {
+            Raylib.ClearBackground(background);
+            DrawItems(camera, region: null);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        RememberDrawn(Pack(background));
     }
 
     /// <summary>Shows the frame in the window, scaled to fit, with black bars.</summary>
