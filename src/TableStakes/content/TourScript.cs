@@ -95,8 +95,12 @@ public static class TourScript
         ],
     };
 
+    // A player looks at the first screen for a moment before opening the table.
+    private const int FirstScreenLookFrames = 90;
+
     private static TourStep OpenTable() => new("table", Scene: null, Actions:
     [
+        TourAction.Wait(FirstScreenLookFrames),
         TourAction.Click(EntryMenu.OpenTableButton),
         TourAction.WaitUntil(w => Table(w)?.gamePlayers is not null, TurnWaitFrames),
     ], SettleFrames: 1);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Desktop;
 
@@ -38,7 +39,7 @@ public sealed class DesktopHost
 
     /// <summary>Plays the steps without saving pictures, then runs the game as usual from the screen they lead to.</summary>
     public int RunHold(IReadOnlyList<TourStep> steps, string holdName) =>
-        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()), holdName);
+        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()) { FastForwardWaits = false }, holdName);
 
     /// <summary>Plays the tour's steps in the window, saving a PNG of each into the folder, then quits; returns the exit code.</summary>
     public int RunTour(IReadOnlyList<TourStep> steps, string outputFolder)
@@ -49,6 +50,15 @@ public sealed class DesktopHost
 
     private int RunWindow(TourPlayer? tour, string? holdName)
     {
+        // Opening the window takes the longest part of the start; the font is found, and the first screen's pictures
+        // and those painted ahead are painted, on a worker meanwhile.
+        var prepared = new PreparedPixels();
+        var log = _world.Log;
+        var shown = SpritesShown(_world);
+        var ahead = _world.TryGetShared<PaintAhead>()?.Take() ?? [];
+        var font = Task.Run(() => FontLocator.Find(log.Info));
+        _ = font.ContinueWith(_ => Prepare(prepared, shown, ahead, log), TaskScheduler.Default);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -70,8 +80,8 @@ public sealed class DesktopHost
             // The loop keeps its own pace (see Loop); Raylib must not wait inside EndDrawing as well.
             Raylib.SetTargetFPS(0);
             OpenAudio();
-            fonts = FontSet.Load(_world.Log);
-            renderer = new Renderer(fonts);
+            fonts = FontSet.Load(_world.Log, font.GetAwaiter().GetResult());
+            renderer = new Renderer(fonts, prepared);
             exitCode = Loop(renderer, tour, holdName);
         }
         finally
@@ -198,6 +208,44 @@ public sealed class DesktopHost
         if (milliseconds > 0)
             Thread.Sleep(milliseconds);
         return nextTick;
+    }
+
+    // The sprites of the objects that exist now, the first screen's.
+    private static List<Sprite> SpritesShown(World world)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var o in world.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                switch (component)
+                {
+                    case UI.Image { activeSprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                    case SpriteRenderer { sprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                }
+            }
+        }
+        return sprites;
+    }
+
+    private static void Prepare(PreparedPixels prepared, List<Sprite> shown, IReadOnlyList<Sprite> ahead, Log log)
+    {
+        try
+        {
+            foreach (var sprite in shown)
+                prepared.Prepare(sprite);
+            foreach (var sprite in ahead)
+                prepared.Prepare(sprite);
+        }
+        catch (Exception e)
+        {
+            // What is not painted here is painted when first drawn.
+            log.Error("painting ahead failed", e);
+        }
     }
 
     private void SaveScreenshot(Renderer renderer)

@@ -25,13 +25,14 @@ internal sealed partial class Renderer : IDisposable
     private const int GlColorBufferBit = 0x4000;
 
     private readonly RenderTexture2D _frame;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = [];
 
-    public Renderer(FontSet fonts)
+    public Renderer(FontSet fonts, PreparedPixels? prepared = null)
     {
         _fonts = fonts;
+        _textures = new TextureCache(prepared);
         _frame = Raylib.LoadRenderTexture(Width, Height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
     }
