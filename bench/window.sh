@@ -23,10 +23,12 @@ while [[ $# -gt 0 ]]; do
 done
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 1; }
-echo "building Release..."
-dotnet build "$root/src/TableStakes" -c Release -nologo -v q >/dev/null
-exe="$root/src/TableStakes/bin/Release/net10.0/TableStakes"
 work=$(mktemp -d)
+# Published as a player gets it: Release, compiled ahead (ready-to-run) for this machine.
+echo "publishing Release..."
+rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
+dotnet publish "$root/src/TableStakes" -c Release -r "${rid:-linux-x64}" --self-contained false -o "$work/bin" -nologo -v q >/dev/null
+exe="$work/bin/TableStakes"
 game_pid=""
 cleanup() {
     if [[ -n "$game_pid" ]] && kill -0 "$game_pid" 2>/dev/null; then kill "$game_pid" 2>/dev/null || true; fi
