@@ -19,6 +19,9 @@ public sealed class DesktopHost
     /// <summary>Subtle changes alone (a turn timer's slow change of colour) are drawn at most this often.</summary>
     public const double SubtleDrawSeconds = 0.25;
 
+    /// <summary>A still window shows its last frame again this often, in case something covered it and no redraw was asked for.</summary>
+    public const double RepresentSeconds = 1.0;
+
     private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;
 
@@ -105,6 +108,8 @@ public sealed class DesktopHost
         long drawnPrompt = -1;
         var drawnAt = double.NegativeInfinity;
         var drawnBox = default(Letterbox);
+        var shownAt = double.NegativeInfinity;
+        var shownFocus = false;
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -145,11 +150,19 @@ public sealed class DesktopHost
                 drawnBox = box;
                 renderer.DrawFrame(_world);
                 renderer.Present(box);
+                shownAt = now;
+            }
+            else if (now - shownAt >= RepresentSeconds || Raylib.IsWindowFocused() != shownFocus)
+            {
+                // Nothing changed, but the window may have been covered or restored: the finished frame is shown again.
+                renderer.Present(box);
+                shownAt = now;
             }
             else
             {
                 Raylib.PollInputEvents();
             }
+            shownFocus = Raylib.IsWindowFocused();
             stats.FrameDone(draw);
 
             if (screenshot)
