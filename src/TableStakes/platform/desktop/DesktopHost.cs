@@ -16,12 +16,6 @@ public sealed class DesktopHost
     /// <summary>The world ticks (and input is read) this often; a frame is drawn only on a tick where the picture changed.</summary>
     public const double TickSeconds = 1.0 / 60.0;
 
-    /// <summary>Subtle changes alone (a turn timer's slow change of colour) are drawn at most this often.</summary>
-    public const double SubtleDrawSeconds = 0.25;
-
-    /// <summary>A still window shows its last frame again this often, in case something covered it and no redraw was asked for.</summary>
-    public const double RepresentSeconds = 1.0;
-
     private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;
 
@@ -104,12 +98,7 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var lastTick = clock.Elapsed.TotalSeconds;
         var nextTick = lastTick;
-        long drawnVersion = -1;
-        long drawnPrompt = -1;
-        var drawnAt = double.NegativeInfinity;
-        var drawnBox = default(Letterbox);
-        var shownAt = double.NegativeInfinity;
-        var shownFocus = false;
+        var schedule = new DrawSchedule();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -139,31 +128,22 @@ public sealed class DesktopHost
                 break;
 
             // Only a changed picture is drawn: a still screen costs a tick and an input poll.
-            var draw = _world.PromptVisualVersion != drawnPrompt
-                || (_world.VisualVersion != drawnVersion && now - drawnAt >= SubtleDrawSeconds)
-                || box != drawnBox || screenshot || tour?.CapturePath is not null;
-            if (draw)
+            var action = schedule.Next(_world.VisualVersion, _world.PromptVisualVersion, box, Raylib.IsWindowFocused(), now,
+                forced: screenshot || tour?.CapturePath is not null);
+            switch (action)
             {
-                drawnVersion = _world.VisualVersion;
-                drawnPrompt = _world.PromptVisualVersion;
-                drawnAt = now;
-                drawnBox = box;
-                renderer.DrawFrame(_world);
-                renderer.Present(box);
-                shownAt = now;
+                case DrawSchedule.Action.Draw:
+                    renderer.DrawFrame(_world);
+                    renderer.Present(box);
+                    break;
+                case DrawSchedule.Action.Represent:
+                    renderer.Present(box);
+                    break;
+                default:
+                    Raylib.PollInputEvents();
+                    break;
             }
-            else if (now - shownAt >= RepresentSeconds || Raylib.IsWindowFocused() != shownFocus)
-            {
-                // Nothing changed, but the window may have been covered or restored: the finished frame is shown again.
-                renderer.Present(box);
-                shownAt = now;
-            }
-            else
-            {
-                Raylib.PollInputEvents();
-            }
-            shownFocus = Raylib.IsWindowFocused();
-            stats.FrameDone(draw);
+            stats.FrameDone(action == DrawSchedule.Action.Draw);
 
             if (screenshot)
                 SaveScreenshot(renderer);
