@@ -79,8 +79,10 @@ frame_figures() {
 }
 
 measure() {
-    local screen=$1 seconds=$2
+    local screen=$1 seconds=$2 settle=$3
     start_game "$screen"
+    # The frame that opened the screen is reported with the run's longest, not with the screen's own.
+    sleep "$settle"
     local lines t0 c0 t1 c1
     lines=$(wc -l < "$log")
     t0=$(now); c0=$(cpu_ticks "$game_pid")
@@ -114,6 +116,6 @@ fi
 
 for screen in $screens; do
     # The player's turn lasts 20 seconds; it is measured while it runs.
-    case "$screen" in turn) seconds=19 ;; *) seconds=20 ;; esac
-    measure "$screen" "$seconds"
+    case "$screen" in turn) seconds=19; settle=0 ;; table) seconds=20; settle=1.5 ;; *) seconds=20; settle=0 ;; esac
+    measure "$screen" "$seconds" "$settle"
 done
