@@ -39,10 +39,16 @@ internal static class Program
             }
         }
 
-        // A tour plays the game with a profile of its own, so the player's profile is never touched and every tour
-        // starts from the same place; --data-dir still chooses the folder.
+        if (options.Hold is { } hold && !TourScript.Holds.ContainsKey(hold))
+        {
+            Console.Error.WriteLine($"TableStakes: --hold takes one of {string.Join(", ", TourScript.Holds.Keys)}, not \"{hold}\"");
+            return 2;
+        }
+
+        // A tour (or a hold) plays the game with a profile of its own, so the player's profile is never touched and
+        // every run starts from the same place; --data-dir still chooses the folder.
         string? tourFolder = null;
-        if (options.TourDir is not null && options.DataDir is null)
+        if ((options.TourDir is not null || options.Hold is not null) && options.DataDir is null)
         {
             tourFolder = Path.Combine(Path.GetTempPath(), "tablestakes-tour-" + Guid.NewGuid().ToString("N"));
             options = options with { DataDir = Path.Combine(tourFolder, "data") };
@@ -102,7 +108,7 @@ internal static class Program
             if (DataFolderProblem(options.DataDir) is { } problem)
                 return Refuse(problem);
             // The tour's pictures are timed for its own seed, unless another is asked for.
-            var seed = options.Seed ?? (options.TourDir is not null ? TourScript.Seed : null);
+            var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
             world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -123,6 +129,8 @@ internal static class Program
                     GameContent.GoOffline(world);
                 world.LoadSceneNow(GameContent.FirstScene);
                 var host = new DesktopHost(world, options);
+                if (options.Hold is { } holdName)
+                    return host.RunHold(TourScript.Holds[holdName], holdName);
                 return options.TourDir is { } tourDir
                     ? host.RunTour(TourScript.Steps, tourDir)
                     : host.Run();

@@ -1,3 +1,4 @@
+using TableStakes.Content.Art;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
@@ -21,6 +22,21 @@ public static class GameContent
         Advertising.Install(world);
         Register(world, "Entry", EntryScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
+        PaintTableAhead(world);
+    }
+
+    // The table's pictures can be painted while the first screen shows, so that the table opens without a pause.
+    private static void PaintTableAhead(World world)
+    {
+        var table = world.Shared<TableArt>();
+        var cards = world.Shared<CardArt>();
+        var chips = world.Shared<ChipArt>();
+        world.Shared<PaintAhead>().Add(
+        [
+            table.Table, cards.Back, cards.Deck, table.SeatPlate, table.PlayerPlate, table.PictureFrame, table.TimerBadge,
+            table.EmptyChair, table.DarkButton, table.BackArrow, table.RankingHighlight,
+            .. world.Shared<ProfilePictures>().All, .. chips.Chips, chips.AmountPill, .. cards.Faces,
+        ]);
     }
 
     /// <summary>Runs the game without a network: the sign-in fails and every advertisement fails to load.</summary>

@@ -74,6 +74,37 @@ public static class TourScript
         ], SettleFrames: 30),
     ];
 
+    /// <summary>The scripted walks of --hold, by name: each ends on its screen, where the game then runs as usual.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyList<TourStep>> Holds { get; } = new Dictionary<string, IReadOnlyList<TourStep>>(StringComparer.Ordinal)
+    {
+        // The first screen as the game opens.
+        ["first"] = [],
+        // The table with seven bots, the first hand dealt.
+        ["table"] = [OpenTable()],
+        // Seated with the smallest stake, as the player's turn begins.
+        ["turn"] =
+        [
+            OpenTable(),
+            new TourStep("turn", Scene: null, Actions:
+            [
+                TourAction.Click(GameroomScene.ChairPrefix + "*"),
+                TourAction.ClickAcross(gameRoomInteractive.StakeSlider, 0.5f),
+                TourAction.Click(gameRoomInteractive.ConfirmSit),
+                TourAction.WaitUntil(PlayersTurn, TurnWaitFrames),
+            ], SettleFrames: 1),
+        ],
+    };
+
+    // A player looks at the first screen for a moment before opening the table.
+    private const int FirstScreenLookFrames = 90;
+
+    private static TourStep OpenTable() => new("table", Scene: null, Actions:
+    [
+        TourAction.Wait(FirstScreenLookFrames),
+        TourAction.Click(EntryMenu.OpenTableButton),
+        TourAction.WaitUntil(w => Table(w)?.gamePlayers is not null, TurnWaitFrames),
+    ], SettleFrames: 1);
+
     // At most a few minutes of play for the player's turn or showdown to come.
     private const int TurnWaitFrames = 60 * 60 * 4;
 

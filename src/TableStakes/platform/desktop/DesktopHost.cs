@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Desktop;
 
@@ -10,6 +12,9 @@ public sealed class DesktopHost
 {
     /// <summary>A longer frame than this (a stall, the first frame) counts as this long.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The world ticks (and input is read) this often; a frame is drawn only on a tick where the picture changed.</summary>
+    public const double TickSeconds = 1.0 / 60.0;
 
     private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;
@@ -28,19 +33,33 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the window and runs the game until the window is closed or the game quits; returns the exit code.</summary>
-    public int Run() => RunWindow(tour: null);
+    public int Run() => RunWindow(tour: null, holdName: null);
+
+    /// <summary>Plays the steps without saving pictures, then runs the game as usual from the screen they lead to.</summary>
+    public int RunHold(IReadOnlyList<TourStep> steps, string holdName) =>
+        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()) { FastForwardWaits = false }, holdName);
 
     /// <summary>Plays the tour's steps in the window, saving a PNG of each into the folder, then quits; returns the exit code.</summary>
     public int RunTour(IReadOnlyList<TourStep> steps, string outputFolder)
     {
         Directory.CreateDirectory(outputFolder);
-        return RunWindow(new TourPlayer(_world, steps, Path.GetFullPath(outputFolder)));
+        return RunWindow(new TourPlayer(_world, steps, Path.GetFullPath(outputFolder)), holdName: null);
     }
 
-    private int RunWindow(TourPlayer? tour)
+    private int RunWindow(TourPlayer? tour, string? holdName)
     {
+        // Opening the window takes the longest part of the start; the font is found, and the first screen's pictures
+        // and those painted ahead are painted, on a worker meanwhile.
+        var prepared = new PreparedPixels();
+        var log = _world.Log;
+        var shown = SpritesShown(_world);
+        var ahead = _world.TryGetShared<PaintAhead>()?.Take() ?? [];
+        var font = Task.Run(() => FontLocator.Find(log.Info));
+        _ = font.ContinueWith(_ => Prepare(prepared, shown, ahead, log), TaskScheduler.Default);
+
         Raylib.SetTraceLogLevel(RaylibLog.Level);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");
         if (!Raylib.IsWindowReady())
         {
@@ -56,11 +75,12 @@ public sealed class DesktopHost
             // Escape is the game's back key, not Raylib's way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            Raylib.SetTargetFPS(60);
+            // The loop keeps its own pace (see Loop); Raylib must not wait inside EndDrawing as well.
+            Raylib.SetTargetFPS(0);
             OpenAudio();
-            fonts = FontSet.Load(_world.Log);
-            renderer = new Renderer(fonts);
-            exitCode = Loop(renderer, tour);
+            fonts = FontSet.Load(_world.Log, font.GetAwaiter().GetResult());
+            renderer = new Renderer(fonts, prepared);
+            exitCode = Loop(renderer, tour, holdName);
         }
         finally
         {
@@ -73,16 +93,23 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private int Loop(Renderer renderer, TourPlayer? tour)
+    private int Loop(Renderer renderer, TourPlayer? tour, string? holdName)
     {
+        var stats = new FrameStats(_world.Log, _options.FrameStats);
+        var clock = Stopwatch.StartNew();
+        var lastTick = clock.Elapsed.TotalSeconds;
+        var nextTick = lastTick;
+        var schedule = new DrawSchedule();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var now = clock.Elapsed.TotalSeconds;
             float seconds;
             if (tour is null)
             {
                 _desktopInput.Capture(_input, box, _world.Log);
-                seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                // Game time follows the real clock, however long the last pass slept or worked.
+                seconds = (float)Math.Clamp(now - lastTick, 0.0, MaxFrameSeconds);
             }
             else
             {
@@ -97,14 +124,43 @@ public sealed class DesktopHost
             // Long waits of the tour run many frames of game time for each one drawn.
             tour?.FastForward(_input, () => _world.Tick(TourFrameSeconds, _input), TourFramesPerDrawnFrame);
             _audio?.Update();
+            lastTick = now;
             if (_world.QuitRequested)
                 break;
-            renderer.DrawFrame(_world);
-            renderer.Present(box);
+
+            // Only a changed picture is drawn: a still screen costs a tick and an input poll.
+            var action = schedule.Next(_world.VisualVersion, _world.PromptVisualVersion, box, Raylib.IsWindowFocused(), now,
+                forced: screenshot || tour?.CapturePath is not null);
+            switch (action)
+            {
+                case DrawSchedule.Action.Draw:
+                    renderer.DrawFrame(_world);
+                    renderer.Present(box);
+                    break;
+                case DrawSchedule.Action.Represent:
+                    renderer.Present(box);
+                    break;
+                default:
+                    Raylib.PollInputEvents();
+                    break;
+            }
+            stats.FrameDone(action == DrawSchedule.Action.Draw);
 
             if (screenshot)
                 SaveScreenshot(renderer);
-            if (tour is not null)
+            if (tour is not null && holdName is not null)
+            {
+                // A hold plays its steps without pictures, then leaves the game to the player.
+                tour.AfterFrame();
+                if (tour.Finished)
+                {
+                    _world.Log.Info($"hold: {holdName} reached");
+                    if (tour.Failures > 0)
+                        return 1;
+                    tour = null;
+                }
+            }
+            else if (tour is not null)
             {
                 if (tour.CapturePath is { } path)
                 {
@@ -121,7 +177,10 @@ public sealed class DesktopHost
                 tour.AfterFrame();
                 if (tour.Finished)
                     return tour.Failures == 0 ? 0 : 1;
+                // The tour runs as fast as it can draw.
+                continue;
             }
+            nextTick = SleepUntilNextTick(clock, nextTick);
         }
         if (tour is not null && !tour.Finished)
         {
@@ -129,6 +188,58 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    // Sleeps to the next tick on a steady beat; after a long pass the beat starts again from now rather than catching up.
+    // Thread.Sleep rather than Raylib's WaitTime, which spins for the last part of every wait.
+    private static double SleepUntilNextTick(Stopwatch clock, double nextTick)
+    {
+        nextTick += TickSeconds;
+        var now = clock.Elapsed.TotalSeconds;
+        if (nextTick < now)
+            return now;
+        var milliseconds = (int)((nextTick - now) * 1000.0);
+        if (milliseconds > 0)
+            Thread.Sleep(milliseconds);
+        return nextTick;
+    }
+
+    // The sprites of the objects that exist now, the first screen's.
+    private static List<Sprite> SpritesShown(World world)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var o in world.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                switch (component)
+                {
+                    case UI.Image { activeSprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                    case SpriteRenderer { sprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                }
+            }
+        }
+        return sprites;
+    }
+
+    private static void Prepare(PreparedPixels prepared, List<Sprite> shown, IReadOnlyList<Sprite> ahead, Log log)
+    {
+        try
+        {
+            foreach (var sprite in shown)
+                prepared.Prepare(sprite);
+            foreach (var sprite in ahead)
+                prepared.Prepare(sprite);
+        }
+        catch (Exception e)
+        {
+            // What is not painted here is painted when first drawn.
+            log.Error("painting ahead failed", e);
+        }
     }
 
     private void SaveScreenshot(Renderer renderer)

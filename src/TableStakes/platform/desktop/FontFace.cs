@@ -2,28 +2,53 @@ using Raylib_cs;
 
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>One typeface loaded at a few atlas sizes, so that both small and large text stay sharp.</summary>
+/// <summary>One typeface at a few atlas sizes, each built when text first needs it, so that small and large text stay sharp.</summary>
 internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 {
     // Highest codepoint kept in the lookup table; the suits are at U+2660..U+2667.
     private const int MapSize = 0x2700;
     private static readonly int[] AtlasSizes = [20, 32, 52, 84, 128];
 
-    private readonly Font[] _atlases;
+    // Text is measured at the largest size, so that the layout is the same whichever atlas draws it.
+    private static readonly int MetricsSize = AtlasSizes[^1];
+
+    // Built first, to show that the font can be read at all.
+    private const int ProbeAtlas = 1;
+
+    private readonly Font?[] _atlases;
+    private readonly byte[]? _ttf;
+    private readonly int[]? _codepoints;
     private readonly short[] _map = new short[MapSize];
     private readonly float[] _advance;
     private readonly short _fallback;
     private readonly bool _owned;
 
-    private FontFace(Font[] atlases, int[]? codepoints, bool owned)
+    private FontFace(byte[] ttf, int[] codepoints, int[] advances)
     {
-        _atlases = atlases;
-        _owned = owned;
-        var font = atlases[^1];
+        _ttf = ttf;
+        _codepoints = codepoints;
+        _owned = true;
+        _atlases = new Font?[AtlasSizes.Length];
+        Array.Fill(_map, (short)-1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] is >= 0 and < MapSize)
+                _map[codepoints[i]] = (short)i;
+        }
+        _fallback = _map['?'] >= 0 ? _map['?'] : (short)0;
+        _advance = new float[codepoints.Length];
+        for (var i = 0; i < codepoints.Length; i++)
+            _advance[i] = (float)advances[i] / MetricsSize;
+    }
+
+    private FontFace(Font font)
+    {
+        _atlases = [font];
+        _owned = false;
         Array.Fill(_map, (short)-1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
-            var cp = codepoints?[i] ?? font.Glyphs[i].Value;
+            var cp = font.Glyphs[i].Value;
             if (cp is >= 0 and < MapSize)
                 _map[cp] = (short)i;
         }
@@ -36,32 +61,25 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         }
     }
 
-    /// <summary>Loads the font's bytes at every atlas size with the given codepoints, filtered for smooth scaling.</summary>
+    /// <summary>A face of the font's bytes with the given codepoints; its atlases are built as text needs them.</summary>
     public static FontFace Load(byte[] ttf, int[] codepoints)
     {
-        var atlases = new Font[AtlasSizes.Length];
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            atlases[i] = Raylib.LoadFontFromMemory(".ttf", ttf, AtlasSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
-        }
-        return new FontFace(atlases, codepoints, owned: true);
+        var advances = TrueTypeCoverage.Advances(ttf, codepoints, MetricsSize) ?? new int[codepoints.Length];
+        var face = new FontFace(ttf, codepoints, advances);
+        face.Atlas(ProbeAtlas);
+        return face;
     }
 
     /// <summary>Raylib's own bitmap font, when no TrueType font was found.</summary>
-    public static FontFace Default() => new([Raylib.GetFontDefault()], null, owned: false);
+    public static FontFace Default() => new(Raylib.GetFontDefault());
 
-    /// <summary>Whether every atlas loaded (a font file that stb_truetype cannot read gives empty atlases).</summary>
+    /// <summary>Whether the font could be read and measured (a file that stb_truetype cannot read gives an empty atlas).</summary>
     public bool IsValid
     {
         get
         {
-            foreach (var f in _atlases)
-            {
-                if (f.GlyphCount == 0 || f.Texture.Id == 0)
-                    return false;
-            }
-            return true;
+            var probe = _atlases[_owned ? ProbeAtlas : 0];
+            return probe is { GlyphCount: > 0 } f && f.Texture.Id != 0 && Array.Exists(_advance, a => a > 0f);
         }
     }
 
@@ -73,12 +91,34 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// <summary>The atlas best suited to drawing at the size: the smallest not much smaller than it.</summary>
     public Font AtlasFor(float size)
     {
-        for (var i = 0; i < _atlases.Length; i++)
+        if (!_owned)
+            return _atlases[0]!.Value;
+        for (var i = 0; i < AtlasSizes.Length; i++)
         {
-            if (_atlases[i].BaseSize >= size * 0.9f)
-                return _atlases[i];
+            if (AtlasSizes[i] >= size * 0.9f)
+                return Atlas(i);
         }
-        return _atlases[^1];
+        return Atlas(AtlasSizes.Length - 1);
+    }
+
+    // The atlas at AtlasSizes[index], rasterized now if this is its first use; one that fails gives way to the probe.
+    private Font Atlas(int index)
+    {
+        if (_atlases[index] is { } built)
+            return built;
+        var font = Raylib.LoadFontFromMemory(".ttf", _ttf!, AtlasSizes[index], _codepoints!, _codepoints!.Length);
+        if (font.GlyphCount != _codepoints.Length || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            // Kept in the slot so that it is not tried again every frame.
+            font = index != ProbeAtlas && _atlases[ProbeAtlas] is { } probe ? probe : default;
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        _atlases[index] = font;
+        return font;
     }
 
     /// <summary>The glyph index of a character, the fallback glyph when the font lacks it.</summary>
@@ -105,7 +145,12 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     {
         if (!_owned)
             return;
+        var unloaded = new HashSet<uint>();
         foreach (var f in _atlases)
-            Raylib.UnloadFont(f);
+        {
+            // A slot whose atlas failed holds the probe's; each is unloaded once.
+            if (f is { GlyphCount: > 0 } font && unloaded.Add(font.Texture.Id))
+                Raylib.UnloadFont(font);
+        }
     }
 }

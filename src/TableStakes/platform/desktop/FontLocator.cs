@@ -51,14 +51,16 @@ public static class FontLocator
     }
 
     /// <summary>Candidate (regular, bold) font files, best first; bold may be null.</summary>
+    /// <remarks>DejaVu Sans in the usual folders comes first: looking there costs nothing, while asking fontconfig
+    /// starts a process and slows the start of the game.</remarks>
     public static IEnumerable<(string Regular, string? Bold)> Candidates()
     {
+        foreach (var folder in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/share/fonts/dejavu-sans-fonts", "/usr/local/share/fonts", "/Library/Fonts" })
+            yield return (Path.Combine(folder, "DejaVuSans.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+
         var regular = FontConfigMatch("DejaVu Sans");
         if (regular is not null)
             yield return (regular, FontConfigMatch("DejaVu Sans:bold"));
-
-        foreach (var folder in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/share/fonts/dejavu-sans-fonts", "/usr/local/share/fonts", "/Library/Fonts" })
-            yield return (Path.Combine(folder, "DejaVuSans.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"));
         yield return ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf");
         yield return ("/usr/share/fonts/truetype/freefont/FreeSans.ttf", "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf");
 

@@ -16,10 +16,9 @@ internal sealed class FontSet : IDisposable
     public FontFace Bold { get; }
     public string Description { get; }
 
-    /// <summary>Finds and loads the fonts; falls back to Raylib's own font (no Turkish letters, no suits) and logs it.</summary>
-    public static FontSet Load(Log log)
+    /// <summary>Loads the fonts found (none: Raylib's own font, without the Turkish letters or the suits, and a log line).</summary>
+    public static FontSet Load(Log log, FoundFont? found)
     {
-        var found = FontLocator.Find(log.Info);
         if (found is not null)
         {
             var codepoints = FontLocator.Codepoints(found.Regular);

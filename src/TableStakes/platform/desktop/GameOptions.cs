@@ -20,6 +20,8 @@ public sealed record GameOptions
           --mute           play no sound
           --offline        play without a network: the sign-in fails and no advertisement loads
           --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
+          --hold SCREEN    play scripted steps to a screen (first, table or turn) and stay there, for measuring
+          --frame-stats    log the frames drawn each second and the longest frame
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
           --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
@@ -34,6 +36,12 @@ public sealed record GameOptions
     public bool Mute { get; init; }
     public bool Offline { get; init; }
     public string? TourDir { get; init; }
+
+    /// <summary>The screen the game walks to and stays on, by its hold name; none for an ordinary run.</summary>
+    public string? Hold { get; init; }
+
+    /// <summary>Whether the frames drawn each second and the longest frame are logged.</summary>
+    public bool FrameStats { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Hands to simulate; none for an ordinary run.</summary>
@@ -89,6 +97,11 @@ public sealed record GameOptions
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { Offline = true };
                     break;
+                case "--frame-stats":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { FrameStats = true };
+                    break;
                 case "--human":
                     if (inlineValue is not null)
                         return Fail(out error, $"{arg} takes no value");
@@ -106,6 +119,13 @@ public sealed record GameOptions
                         if (!TakeValue(args, ref i, arg, inlineValue, out var dir, out error))
                             return false;
                         options = options with { TourDir = dir };
+                        break;
+                    }
+                case "--hold":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var screen, out error))
+                            return false;
+                        options = options with { Hold = screen };
                         break;
                     }
                 case "--seed":
@@ -155,6 +175,8 @@ public sealed record GameOptions
             return Fail(out error, "--tier, --bots and --human go with --simulate");
         if (options.Simulate is not null && options.TourDir is not null)
             return Fail(out error, "--simulate and --tour cannot run together");
+        if (options.Hold is not null && (options.Simulate is not null || options.TourDir is not null))
+            return Fail(out error, "--hold cannot run with --simulate or --tour");
         return true;
     }
 

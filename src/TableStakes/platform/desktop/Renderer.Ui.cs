@@ -16,7 +16,7 @@ internal sealed partial class Renderer
 
     private readonly List<Graphic> _graphics = [];
 
-    private void DrawWorldSprites(World world, Camera? camera)
+    private void CollectWorldSprites(World world, Camera? camera)
     {
         if (camera is null)
             return;
@@ -26,22 +26,39 @@ internal sealed partial class Renderer
             var renderer = sprites[i];
             if (!renderer.isActiveAndEnabled || renderer.sprite is not { } sprite)
                 continue;
-            var scale = renderer.transform.lossyScale;
-            var centre = camera.WorldToScreenPoint(renderer.transform.position);
-            var ppu = camera.PixelsPerUnit / sprite.pixelsPerUnit;
-            var width = sprite.width * ppu * MathF.Abs(scale.x);
-            var height = sprite.height * ppu * MathF.Abs(scale.y);
-            var flipX = renderer.flipX ^ (scale.x < 0);
-            var flipY = scale.y < 0;
-            var texture = _textures.Get(sprite);
-            var source = new Rectangle(0, 0, flipX ? -sprite.width : sprite.width, flipY ? -sprite.height : sprite.height);
-            var at = ToFrame(centre.x, centre.y);
-            var dest = new Rectangle(at.X, at.Y, width, height);
-            Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2f, height / 2f), -renderer.transform.rotationZ, ToRaylib(renderer.color, 1f));
+            var placed = PlaceSprite(renderer, sprite, camera);
+            var tint = ToRaylib(renderer.color, 1f);
+            var flips = (placed.Source.Width < 0 ? 1 : 0) | (placed.Source.Height < 0 ? 2 : 0);
+            var look = new DrawLook(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation, Pack(tint), sprite, null, 0, 0, flips);
+            Add(DrawKind.Sprite, renderer, RotatedBox(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation), look);
         }
     }
 
-    private void DrawCanvases(World world)
+    private void DrawSprite(SpriteRenderer renderer, Camera camera)
+    {
+        if (renderer.sprite is not { } sprite)
+            return;
+        var placed = PlaceSprite(renderer, sprite, camera);
+        var texture = _textures.Get(sprite);
+        Raylib.DrawTexturePro(texture, placed.Source, placed.Dest, new Vector2(placed.Dest.Width / 2f, placed.Dest.Height / 2f), placed.Rotation, ToRaylib(renderer.color, 1f));
+    }
+
+    // Where a world sprite lands in the frame: its source (flipped by sign), its centred destination and its rotation.
+    private static (Rectangle Source, Rectangle Dest, float Rotation) PlaceSprite(SpriteRenderer renderer, Sprite sprite, Camera camera)
+    {
+        var scale = renderer.transform.lossyScale;
+        var centre = camera.WorldToScreenPoint(renderer.transform.position);
+        var ppu = camera.PixelsPerUnit / sprite.pixelsPerUnit;
+        var width = sprite.width * ppu * MathF.Abs(scale.x);
+        var height = sprite.height * ppu * MathF.Abs(scale.y);
+        var flipX = renderer.flipX ^ (scale.x < 0);
+        var flipY = scale.y < 0;
+        var source = new Rectangle(0, 0, flipX ? -sprite.width : sprite.width, flipY ? -sprite.height : sprite.height);
+        var at = ToFrame(centre.x, centre.y);
+        return (source, new Rectangle(at.X, at.Y, width, height), -renderer.transform.rotationZ);
+    }
+
+    private void CollectCanvases(World world)
     {
         var events = EventSystem.For(world);
         var canvases = Canvas.InDrawOrder(world);
@@ -56,19 +73,103 @@ internal sealed partial class Renderer
                 switch (_graphics[i])
                 {
                     case Image image:
-                        DrawImage(image);
+                        CollectImage(image);
                         break;
                     case Text text:
-                        DrawText(text);
+                        CollectText(text);
                         break;
                 }
             }
             if (events?.currentSelectedGameObject?.GetComponent<InputField>() is { } field && field.canvas == canvas)
-                DrawCaret(field);
+                CollectCaret(field);
         }
         _graphics.Clear();
         if (events?.expandedDropdown is { IsExpanded: true } open && open.isActiveAndEnabled)
-            DrawDropdownList(open);
+            CollectDropdownList(open);
+    }
+
+    private void CollectImage(Image image)
+    {
+        var rect = image.rectTransform.worldRect;
+        if (rect.width <= 0 || rect.height <= 0)
+            return;
+        var tint = ToRaylib(image.DrawColor, 1f);
+        if (tint.A == 0)
+            return;
+        var rotation = -image.transform.rotationZ;
+        var centre = ToFrame(rect.center.x, rect.center.y);
+        var flags = (int)image.type | (image.preserveAspect ? 0x100 : 0);
+        var look = new DrawLook(rect.x, rect.y, rect.width, rect.height, rotation, Pack(tint), image.activeSprite, null, image.fillAmount, 0, flags);
+        Add(DrawKind.Image, image, RotatedBox(centre.X, centre.Y, rect.width, rect.height, rotation), look);
+    }
+
+    private void CollectText(Text text)
+    {
+        var content = text.text;
+        if (string.IsNullOrEmpty(content))
+            return;
+        var colour = text.DrawColor;
+        if (colour.a <= 0f)
+            return;
+        var rect = text.rectTransform.worldRect;
+        var size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
+        if (size < 1f)
+            return;
+        var face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
+        TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
+        var advance = size * LineAdvance * text.lineSpacing;
+        var top = BlockTop(text.alignment, rect, size, advance, _lines.Count);
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var x = LineLeft(text.alignment, rect, _lines[l].Width);
+            left = Math.Min(left, x);
+            right = Math.Max(right, x + _lines[l].Width);
+        }
+        // Glyphs reach a little past their advances and below the line; an outline reaches further.
+        var reach = size * 0.35f + (text.outlineColor is null ? 0f : Math.Max(1f, MathF.Round(size / 18f)));
+        var topLeft = ToFrame(left, top);
+        var height = (_lines.Count - 1) * Math.Abs(advance) + size;
+        var box = new Box(topLeft.X - reach, topLeft.Y - reach, topLeft.X + (right - left) + reach, topLeft.Y + height + reach);
+        var flags = (int)text.alignment | ((int)text.fontStyle << 8) | (text.wrap ? 0x10000 : 0) | (text.outlineColor is null ? 0 : 0x20000);
+        var outline = text.outlineColor is { } o ? Pack(ToRaylib(o, colour.a)) : 0u;
+        var look = new DrawLook(rect.x, rect.y, rect.width, rect.height, text.lineSpacing, Pack(ToRaylib(colour, 1f)), face, content, size, outline, flags);
+        Add(DrawKind.Text, text, box, look);
+    }
+
+    private void CollectCaret(InputField field)
+    {
+        if (CaretMarks(field) is not { } marks)
+            return;
+        var box = Reach(marks.Caret, Reach(marks.Selection, null))!.Value;
+        var flags = (marks.Caret is null ? 0 : 1) | (marks.Selection is null ? 0 : 2);
+        var look = new DrawLook(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0, 0, Pack(ToRaylib(field.textComponent!.color, 1f)), null, null, 0, 0, flags);
+        Add(DrawKind.Caret, field, box, look);
+    }
+
+    // The box around a mark, joined with the box so far.
+    private static Box? Reach(Rectangle? mark, Box? so)
+    {
+        if (mark is not { } m)
+            return so;
+        var box = new Box(m.X, m.Y, m.X + m.Width, m.Y + m.Height);
+        return so is { } b ? b.Union(box) : box;
+    }
+
+    private void CollectDropdownList(Dropdown dropdown)
+    {
+        var rows = dropdown.OptionRects;
+        if (rows.Count == 0)
+            return;
+        var area = ListArea(rows);
+        var at = ToFrame(area.x, area.yMax);
+        var caption = dropdown.captionText;
+        var ink = Pack(ToRaylib(caption?.color ?? EngineColor.black, 1f));
+        var fill = Pack(ToRaylib((dropdown.targetGraphic as Image)?.color ?? EngineColor.white, 1f));
+        var look = new DrawLook(area.x, area.y, area.width, area.height, dropdown.HoveredOption, ink, dropdown.options, null, dropdown.value, fill, rows.Count);
+        // The drop shadow reaches a few pixels right of and below the list.
+        Add(DrawKind.List, dropdown, new Box(at.X, at.Y, at.X + area.width + 4, at.Y + area.height + 4), look);
     }
 
     private void DrawImage(Image image)
@@ -198,9 +299,23 @@ internal sealed partial class Renderer
 
     private void DrawCaret(InputField field)
     {
+        if (CaretMarks(field) is not { } marks || field.textComponent is not { } shown)
+            return;
+        if (marks.Selection is { } selection)
+            Raylib.DrawRectangleRec(selection, SelectionTint);
+        if (marks.Caret is { } caret)
+            Raylib.DrawRectangleRec(caret, ToRaylib(shown.color, 1f));
+    }
+
+    // Selected text is marked as a whole (typing replaces it), in a light blue over the text.
+    private static readonly Raylib_cs.Color SelectionTint = new(70, 130, 230, 90);
+
+    // The caret at the end of the field's text while it blinks on, and the mark over selected text, in frame pixels.
+    private (Rectangle? Caret, Rectangle? Selection)? CaretMarks(InputField field)
+    {
         var selected = field.isFocused && field.isTextSelected;
         if ((!field.caretVisible && !selected) || field.textComponent is not { } shown || !shown.isActiveAndEnabled)
-            return;
+            return null;
         var rect = shown.rectTransform.worldRect;
         var size = shown.fontSize * MathF.Abs(shown.transform.lossyScale.y);
         var face = shown.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
@@ -209,18 +324,20 @@ internal sealed partial class Renderer
         var top = BlockTop(shown.alignment, rect, size, advance, _lines.Count);
         var last = _lines[^1];
         var left = LineLeft(shown.alignment, rect, last.Width);
-        var x = left + last.Width + 1f;
-        var at = ToFrame(x, top - (_lines.Count - 1) * advance);
+        Rectangle? selection = null;
         if (selected)
         {
-            // Selected text is marked as a whole: typing replaces it.
             var from = ToFrame(left - 2f, top - (_lines.Count - 1) * advance);
-            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(from.X), MathF.Round(from.Y + size * 0.04f), last.Width + 4f, size * 1.0f), new Raylib_cs.Color(70, 130, 230, 90));
+            selection = new Rectangle(MathF.Round(from.X), MathF.Round(from.Y + size * 0.04f), last.Width + 4f, size * 1.0f);
         }
-        if (!field.caretVisible)
-            return;
-        var width = Math.Max(2f, MathF.Round(size / 14f));
-        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(at.X), MathF.Round(at.Y + size * 0.08f), width, size * 0.9f), ToRaylib(shown.color, 1f));
+        Rectangle? caret = null;
+        if (field.caretVisible)
+        {
+            var at = ToFrame(left + last.Width + 1f, top - (_lines.Count - 1) * advance);
+            var width = Math.Max(2f, MathF.Round(size / 14f));
+            caret = new Rectangle(MathF.Round(at.X), MathF.Round(at.Y + size * 0.08f), width, size * 0.9f);
+        }
+        return (caret, selection);
     }
 
     private void DrawDropdownList(Dropdown dropdown)
@@ -232,9 +349,7 @@ internal sealed partial class Renderer
         var background = dropdown.targetGraphic as Image;
         var fill = background?.color ?? EngineColor.white;
         var ink = caption?.color ?? EngineColor.black;
-        var first = rows[0];
-        var lastRow = rows[^1];
-        var area = new EngineRect(first.x, Math.Min(first.y, lastRow.y), first.width, Math.Abs(first.y - lastRow.y) + first.height);
+        var area = ListArea(rows);
 
         // A soft drop shadow, then the list's panel in the control's own look, then the rows.
         for (var s = 1; s <= 3; s++)
@@ -287,6 +402,14 @@ internal sealed partial class Renderer
             Layout = NPatchLayout.NinePatch,
         };
         Raylib.DrawTextureNPatch(_textures.Get(sprite), patch, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // The open list's whole area in canvas space, from its top row to its bottom one.
+    private static EngineRect ListArea(IReadOnlyList<EngineRect> rows)
+    {
+        var first = rows[0];
+        var last = rows[^1];
+        return new EngineRect(first.x, Math.Min(first.y, last.y), first.width, Math.Abs(first.y - last.y) + first.height);
     }
 
     // The canvas y of the first line's top for a block of lines aligned in the rectangle.

@@ -18,44 +18,84 @@ internal sealed partial class Renderer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // OpenGL framebuffer targets, for copying the finished frame into the window.
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     private readonly RenderTexture2D _frame;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = [];
 
-    public Renderer(FontSet fonts)
+    public Renderer(FontSet fonts, PreparedPixels? prepared = null)
     {
         _fonts = fonts;
+        _textures = new TextureCache(prepared);
         _frame = Raylib.LoadRenderTexture(Width, Height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the world into the off-screen frame.</summary>
+    /// <summary>Draws the world into the off-screen frame: only the regions that changed since the last one, or all of it.</summary>
     public void DrawFrame(World world)
     {
+        using var scope = world.Enter();
+        var camera = world.MainCamera;
+        var background = ToRaylib(camera?.backgroundColor ?? EngineColor.black, 1f);
+        CollectWorldSprites(world, camera);
+        CollectCanvases(world);
+        var partial = FindChangedRegions(Pack(background));
+
         Raylib.BeginTextureMode(_frame);
         // Colours blend as usual but alpha adds up towards opaque, so the finished frame (and its screenshot) has no holes.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var camera = world.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? EngineColor.black, 1f));
-        using (world.Enter())
+        if (partial)
         {
-            DrawWorldSprites(world, camera);
-            DrawCanvases(world);
+            foreach (var region in _regions)
+            {
+                Raylib.BeginScissorMode((int)region.X0, (int)region.Y0, (int)(region.X1 - region.X0), (int)(region.Y1 - region.Y0));
+                Raylib.ClearBackground(background);
+                DrawItems(camera, region);
+                Raylib.EndScissorMode();
+            }
+        }
+        else
+        {
+            Raylib.ClearBackground(background);
+            DrawItems(camera, region: null);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        RememberDrawn(Pack(background));
     }
 
     /// <summary>Shows the frame in the window, scaled to fit, with black bars.</summary>
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, Width, -Height);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        if (box.Scale == 1f && box.OffsetX == 0f && box.OffsetY == 0f && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height)
+        {
+            // At the reference size the frame is copied as it is: a software renderer does that far faster than a drawn quad.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0, 0, Width, -Height);
+            var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+            // The frame is opaque: copying it needs no blending.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_frame.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Raylib.EndDrawing();
     }
 

@@ -8,6 +8,10 @@ namespace TableStakes.Platform.Desktop;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly PreparedPixels? _prepared;
+
+    /// <summary>A cache that takes pixels readied ahead where there are some.</summary>
+    public TextureCache(PreparedPixels? prepared = null) => _prepared = prepared;
 
     public int Count => _textures.Count;
 
@@ -16,7 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_textures.TryGetValue(sprite, out var texture))
             return texture;
         var canvas = sprite.Pixels;
-        var pixels = SpritePixels.BleedEdges(canvas.Pixels, canvas.Width, canvas.Height);
+        var pixels = _prepared?.Take(sprite) ?? SpritePixels.BleedEdges(canvas.Pixels, canvas.Width, canvas.Height);
         fixed (byte* data = pixels)
         {
             var image = new Image

@@ -26,6 +26,52 @@ public static class TrueTypeCoverage
         }
     }
 
+    /// <summary>
+    /// The advance of each codepoint at a pixel height, whole pixels rounded down, as stb_truetype (and so Raylib's atlas)
+    /// measures it: the advance width over the ascent less the descent; null for a damaged or unknown file.
+    /// </summary>
+    public static int[]? Advances(ReadOnlySpan<byte> font, ReadOnlySpan<int> codepoints, float pixelHeight)
+    {
+        try
+        {
+            if (!TryFindCmap(font, out var subtable, out var format))
+                return null;
+            var hhea = FindTable(font, 0x68686561); // "hhea"
+            var hmtx = FindTable(font, 0x686D7478); // "hmtx"
+            if (hhea < 0 || hmtx < 0)
+                return null;
+            var height = (short)U16(font, hhea + 4) - (short)U16(font, hhea + 6);
+            var metrics = U16(font, hhea + 34);
+            if (height <= 0 || metrics == 0)
+                return null;
+            var scale = pixelHeight / height;
+            var advances = new int[codepoints.Length];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var glyph = format == 12 ? LookupFormat12(font, subtable, codepoints[i]) : LookupFormat4(font, subtable, codepoints[i]);
+                var width = U16(font, hmtx + 4 * Math.Min(glyph, metrics - 1));
+                advances[i] = (int)(width * scale);
+            }
+            return advances;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static int FindTable(ReadOnlySpan<byte> font, uint tag)
+    {
+        var numTables = U16(font, 4);
+        for (var i = 0; i < numTables; i++)
+        {
+            var record = 12 + i * 16;
+            if (U32(font, record) == tag)
+                return (int)U32(font, record + 8);
+        }
+        return -1;
+    }
+
     /// <summary>Whether the bytes start like a TrueType (or OpenType with TrueType outlines) font.</summary>
     public static bool LooksLikeTrueType(ReadOnlySpan<byte> font) =>
         font.Length >= 12 && (U32(font, 0) == 0x00010000 || U32(font, 0) == 0x74727565);

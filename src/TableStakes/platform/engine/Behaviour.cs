@@ -22,6 +22,7 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            gameObject.world.MarkVisualChanged();
             gameObject.world.OnBehaviourEnabledChanged(this);
         }
     }

@@ -3,11 +3,22 @@ namespace TableStakes.Platform.Engine;
 /// <summary>An orthographic camera; the main one (tagged "MainCamera") maps world units to canvas pixels.</summary>
 public sealed class Camera : Behaviour
 {
+    private float _orthographicSize = 5f;
+    private Color _backgroundColor = Color.black;
+
     /// <summary>Half the view's height in world units.</summary>
-    public float orthographicSize { get; set; } = 5f;
+    public float orthographicSize
+    {
+        get => _orthographicSize;
+        set => SetVisual(ref _orthographicSize, value);
+    }
 
     /// <summary>The colour behind everything.</summary>
-    public Color backgroundColor { get; set; } = Color.black;
+    public Color backgroundColor
+    {
+        get => _backgroundColor;
+        set => SetVisual(ref _backgroundColor, value);
+    }
 
     /// <summary>The first active camera on an object tagged "MainCamera" in the running world.</summary>
     public static Camera? main => World.Current?.MainCamera;

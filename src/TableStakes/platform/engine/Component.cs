@@ -31,4 +31,16 @@ public abstract class Component
 
     /// <summary>The world of the object this is attached to; null before it is attached.</summary>
     internal World? AttachedWorld => _gameObject?.world;
+
+    /// <summary>Notes a change to what this component draws (nothing before it is attached: adding it marks then).</summary>
+    internal void MarkVisualChanged(bool subtle = false) => _gameObject?.world.MarkVisualChanged(subtle);
+
+    /// <summary>Sets a field that shows on screen, noting the change only when the value is a new one.</summary>
+    internal void SetVisual<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkVisualChanged();
+    }
 }

@@ -29,6 +29,7 @@ public sealed class GameObject
         transform = ui ? new RectTransform() : new Transform();
         transform.Attach(this);
         world.Register(this);
+        world.MarkVisualChanged();
         if (parent is not null)
             transform.SetParentInternal(parent, worldPositionStays: false);
         RefreshActive();
@@ -66,6 +67,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyedFlag)
             return;
         _activeSelf = value;
+        world.MarkVisualChanged();
         world.OnHierarchyActiveChanged(this);
     }
 
@@ -82,6 +84,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         ComponentList.Add(component);
+        world.MarkVisualChanged();
         if (component is Behaviour behaviour)
             world.OnBehaviourAdded(behaviour);
         return component;

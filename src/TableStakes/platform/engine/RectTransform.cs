@@ -28,6 +28,7 @@ public sealed class RectTransform : Transform
             _sizeDelta = value;
             _worldRectValid = false;
             gameObject.world.NoteLayoutChanged();
+            MarkVisualChanged();
         }
     }
 

@@ -175,8 +175,12 @@ public class Transform : Component
         if (_parent is null)
             return;
         gameObject.world.NoteLayoutChanged();
+        var from = _parent.ChildList.IndexOf(this);
         _parent.ChildList.Remove(this);
-        _parent.ChildList.Insert(Math.Clamp(index, 0, _parent.ChildList.Count), this);
+        var to = Math.Clamp(index, 0, _parent.ChildList.Count);
+        _parent.ChildList.Insert(to, this);
+        if (from != to)
+            MarkVisualChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -215,6 +219,7 @@ public class Transform : Component
     private protected void Moved()
     {
         gameObject.world.NoteLayoutChanged();
+        MarkVisualChanged();
         MarkStale();
     }
 

@@ -325,6 +325,7 @@ public sealed partial class World
             b.Destroyed = true;
         }
         o.IsDestroyedFlag = true;
+        MarkVisualChanged();
     }
 
     private void Compact()

@@ -32,6 +32,8 @@ public sealed partial class World : IDisposable
     private string? _pendingScene;
     private int _sceneLoads;
     private bool _quitDone;
+    private long _visualVersion;
+    private long _promptVisualVersion;
 
     public World(WorldOptions? options = null)
     {
@@ -88,6 +90,23 @@ public sealed partial class World : IDisposable
 
     /// <summary>The screen's sleep setting as the game last set it.</summary>
     public int ScreenSleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>
+    /// Grows whenever something that is drawn changes (objects made, shown, hidden, moved or destroyed, a text, colour,
+    /// sprite, canvas or control state); a host draws again only when it differs from the one it last drew.
+    /// </summary>
+    public long VisualVersion => _visualVersion;
+
+    /// <summary>Grows with every change that is not subtle: those the host draws at once, the subtle ones at a calmer rate.</summary>
+    public long PromptVisualVersion => _promptVisualVersion;
+
+    /// <summary>Notes that the picture changed; a subtle change (a colour drifting by less than the eye follows) may wait a little.</summary>
+    public void MarkVisualChanged(bool subtle = false)
+    {
+        _visualVersion++;
+        if (!subtle)
+            _promptVisualVersion++;
+    }
 
     /// <summary>Every live object in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;

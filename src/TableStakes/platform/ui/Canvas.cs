@@ -26,6 +26,7 @@ public sealed class Canvas : Behaviour
             if (_sortingOrder == value)
                 return;
             _sortingOrder = value;
+            MarkVisualChanged();
             _registry?.CanvasOrderChanged();
             AttachedWorld?.NoteLayoutChanged();
         }

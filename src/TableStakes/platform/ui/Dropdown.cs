@@ -36,14 +36,25 @@ public sealed class Dropdown : Selectable
     /// <summary>The height of one row of the open list, in canvas pixels; 0 uses the dropdown's own height.</summary>
     public float itemHeight { get; set; }
 
+    private bool _isExpanded;
+    private int _hoveredOption = -1;
+
     /// <summary>Whether the list is open.</summary>
-    public bool IsExpanded { get; private set; }
+    public bool IsExpanded
+    {
+        get => _isExpanded;
+        private set => SetVisual(ref _isExpanded, value);
+    }
 
     /// <summary>While open, one rectangle per option in canvas space, top row first (below the control, or above it where the screen ends).</summary>
     public IReadOnlyList<Rect> OptionRects => _optionRects;
 
     /// <summary>The row under the pointer (or moved to with the arrow keys) while open; -1 for none.</summary>
-    public int HoveredOption { get; internal set; } = -1;
+    public int HoveredOption
+    {
+        get => _hoveredOption;
+        internal set => SetVisual(ref _hoveredOption, value);
+    }
 
     /// <summary>The row the pointer went down on while open; -1 for none.</summary>
     internal int PressedOption { get; set; } = -1;

@@ -5,8 +5,25 @@ namespace TableStakes.Platform.UI;
 /// <summary>Something drawn on a canvas in its object's rectangle: the base of Text and Image.</summary>
 public abstract class Graphic : Behaviour
 {
+    /// <summary>A colour change smaller than this in every channel is subtle: a slow fade, drawn at a calmer rate.</summary>
+    public const float SubtleColorStep = 1f / 32f;
+
+    private Color _color = Color.white;
+
     /// <summary>The colour, with alpha.</summary>
-    public Color color { get; set; } = Color.white;
+    public Color color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value)
+                return;
+            var subtle = MathF.Abs(_color.r - value.r) < SubtleColorStep && MathF.Abs(_color.g - value.g) < SubtleColorStep
+                && MathF.Abs(_color.b - value.b) < SubtleColorStep && MathF.Abs(_color.a - value.a) < SubtleColorStep;
+            _color = value;
+            MarkVisualChanged(subtle);
+        }
+    }
 
     private bool _raycastTarget = true;
 

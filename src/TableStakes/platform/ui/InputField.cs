@@ -13,6 +13,8 @@ public sealed class InputField : Selectable
     private Text? _textComponent;
     private Text? _placeholder;
     private double _focusedAt;
+    private bool _isFocused;
+    private bool _caretShown;
 
     /// <summary>Called with the text whenever it changes (not by SetTextWithoutNotify).</summary>
     public UIEvent<string> onValueChanged { get; } = new();
@@ -64,13 +66,23 @@ public sealed class InputField : Selectable
     }
 
     /// <summary>Whether typing goes into this field.</summary>
-    public bool isFocused { get; private set; }
+    public bool isFocused
+    {
+        get => _isFocused;
+        private set => SetVisual(ref _isFocused, value);
+    }
 
     /// <summary>Whether focusing the field selects its whole text, so that typing replaces it.</summary>
     public bool onFocusSelectAll { get; set; }
 
     /// <summary>Whether the whole text is selected: the next typing or Backspace replaces it.</summary>
-    public bool isTextSelected { get; private set; }
+    public bool isTextSelected
+    {
+        get => _isTextSelected;
+        private set => SetVisual(ref _isTextSelected, value);
+    }
+
+    private bool _isTextSelected;
 
     /// <summary>Where the caret is: always the end of the text.</summary>
     public int caretPosition => _text.Length;
@@ -102,6 +114,17 @@ public sealed class InputField : Selectable
     }
 
     protected internal override void OnEnable() => UpdateVisuals();
+
+    // The caret blinks by the clock, not by a setter: each turn of the blink is a change of the picture.
+    protected internal override void Update()
+    {
+        var shown = caretVisible;
+        if (shown != _caretShown)
+        {
+            _caretShown = shown;
+            MarkVisualChanged();
+        }
+    }
 
     protected internal override void OnDisable()
     {

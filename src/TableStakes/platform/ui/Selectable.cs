@@ -6,9 +6,17 @@ namespace TableStakes.Platform.UI;
 public abstract class Selectable : Behaviour
 {
     private Graphic? _targetGraphic;
+    private bool _interactable = true;
+    private ColorBlock _colors = ColorBlock.defaultColorBlock;
+    private bool _isHovered;
+    private bool _isPressed;
 
     /// <summary>Whether the control can be used; one that is not still blocks the pointer but does nothing.</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => _interactable;
+        set => SetVisual(ref _interactable, value);
+    }
 
     /// <summary>The graphic that shows the state tint; the first graphic on the object unless set.</summary>
     public Graphic? targetGraphic
@@ -17,19 +25,32 @@ public abstract class Selectable : Behaviour
         set
         {
             _targetGraphic = value;
+            MarkVisualChanged();
             if (value is not null)
                 value.TintSource = this;
         }
     }
 
     /// <summary>The state tints.</summary>
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    public ColorBlock colors
+    {
+        get => _colors;
+        set => SetVisual(ref _colors, value);
+    }
 
     /// <summary>Whether the pointer is over this usable control (and nothing covers it).</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered
+    {
+        get => _isHovered;
+        internal set => SetVisual(ref _isHovered, value);
+    }
 
     /// <summary>Whether the pointer went down on this control and is still held.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get => _isPressed;
+        internal set => SetVisual(ref _isPressed, value);
+    }
 
     /// <summary>The state the control shows.</summary>
     public SelectionState currentSelectionState =>

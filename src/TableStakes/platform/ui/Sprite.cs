@@ -4,6 +4,7 @@ namespace TableStakes.Platform.UI;
 public sealed class Sprite
 {
     private readonly Action<PixelCanvas> _paint;
+    private readonly object _paintGate = new();
     private PixelCanvas? _pixels;
 
     /// <summary>A sprite of the given pixel size painted by the recipe.</summary>
@@ -32,23 +33,28 @@ public sealed class Sprite
     /// <summary>Edges kept unstretched when drawn sliced: left, bottom, right, top in pixels.</summary>
     public SpriteBorder border { get; init; }
 
-    /// <summary>The painted pixels; painted on first request and kept.</summary>
+    /// <summary>The painted pixels; painted on first request and kept. A worker may paint ahead: the first to ask paints, the other waits.</summary>
     public PixelCanvas Pixels
     {
         get
         {
-            if (_pixels is null)
+            if (Volatile.Read(ref _pixels) is { } painted)
+                return painted;
+            lock (_paintGate)
             {
-                var canvas = new PixelCanvas(width, height);
-                _paint(canvas);
-                _pixels = canvas;
+                if (_pixels is null)
+                {
+                    var canvas = new PixelCanvas(width, height);
+                    _paint(canvas);
+                    Volatile.Write(ref _pixels, canvas);
+                }
+                return _pixels;
             }
-            return _pixels;
         }
     }
 
     /// <summary>Whether the pixels have been painted yet.</summary>
-    public bool IsPainted => _pixels is not null;
+    public bool IsPainted => Volatile.Read(ref _pixels) is not null;
 
     public override string ToString() => name;
 }

@@ -7,11 +7,22 @@ public sealed class SpriteRenderer : Behaviour
 {
     private int _sortingOrder;
     private UiRegistry? _registry;
+    private Sprite? _sprite;
+    private Color _color = Color.white;
+    private bool _flipX;
 
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => SetVisual(ref _sprite, value);
+    }
 
     /// <summary>The tint, with alpha.</summary>
-    public Color color { get; set; } = Color.white;
+    public Color color
+    {
+        get => _color;
+        set => SetVisual(ref _color, value);
+    }
 
     /// <summary>Higher orders draw over lower ones; equal orders by creation, later on top.</summary>
     public int sortingOrder
@@ -22,12 +33,17 @@ public sealed class SpriteRenderer : Behaviour
             if (_sortingOrder == value)
                 return;
             _sortingOrder = value;
+            MarkVisualChanged();
             _registry?.SpriteOrderChanged();
         }
     }
 
     /// <summary>Mirrors the sprite left to right.</summary>
-    public bool flipX { get; set; }
+    public bool flipX
+    {
+        get => _flipX;
+        set => SetVisual(ref _flipX, value);
+    }
 
     /// <summary>The drawn size in world units: sprite pixels / pixelsPerUnit × lossyScale (zero with no sprite).</summary>
     public Vector2 size

@@ -7,32 +7,57 @@ public sealed class Text : Graphic
 {
     private int _fontSize = 24;
     private float _lineSpacing = 1f;
+    private string _text = "";
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private FontStyle _fontStyle = FontStyle.Normal;
+    private bool _wrap = true;
+    private Color? _outlineColor;
 
     public Text() => raycastTarget = false;
 
-    public string text { get; set; } = "";
+    public string text
+    {
+        get => _text;
+        set => SetVisual(ref _text, value);
+    }
 
     /// <summary>Font size in canvas pixels (at least 1).</summary>
     public int fontSize
     {
         get => _fontSize;
-        set => _fontSize = Math.Max(1, value);
+        set => SetVisual(ref _fontSize, Math.Max(1, value));
     }
 
-    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor alignment
+    {
+        get => _alignment;
+        set => SetVisual(ref _alignment, value);
+    }
 
-    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public FontStyle fontStyle
+    {
+        get => _fontStyle;
+        set => SetVisual(ref _fontStyle, value);
+    }
 
     /// <summary>Whether long lines wrap at the rectangle's width.</summary>
-    public bool wrap { get; set; } = true;
+    public bool wrap
+    {
+        get => _wrap;
+        set => SetVisual(ref _wrap, value);
+    }
 
     /// <summary>Line height as a multiple of the font's.</summary>
     public float lineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = float.IsFinite(value) ? value : 1f;
+        set => SetVisual(ref _lineSpacing, float.IsFinite(value) ? value : 1f);
     }
 
     /// <summary>An outline drawn around the letters for legibility over art; null for none.</summary>
-    public Color? outlineColor { get; set; }
+    public Color? outlineColor
+    {
+        get => _outlineColor;
+        set => SetVisual(ref _outlineColor, value);
+    }
 }

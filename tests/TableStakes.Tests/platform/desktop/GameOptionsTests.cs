@@ -19,11 +19,20 @@ public sealed class GameOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        string[] args = ["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1600x900", "--mute", "--offline", "--tour", "out/"];
+        string[] args = ["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1600x900", "--mute", "--offline", "--tour", "out/", "--frame-stats"];
 
         Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
 
-        Assert.Equal(new GameOptions { DataDir = "/tmp/d", Seed = -42, WindowWidth = 1600, WindowHeight = 900, Mute = true, Offline = true, TourDir = "out/" }, o);
+        Assert.Equal(new GameOptions { DataDir = "/tmp/d", Seed = -42, WindowWidth = 1600, WindowHeight = 900, Mute = true, Offline = true, TourDir = "out/", FrameStats = true }, o);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--hold", "table" }, "table", false)]
+    [InlineData(new[] { "--frame-stats", "--hold=turn" }, "turn", true)]
+    public void A_hold_and_frame_statistics_are_read(string[] args, string hold, bool stats)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal((hold, stats), (o.Hold, o.FrameStats));
     }
 
     [Theory]
@@ -52,7 +61,7 @@ public sealed class GameOptionsTests
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -85,6 +94,10 @@ public sealed class GameOptionsTests
     [InlineData("go with --simulate", "--human", "--tour", "out/")]
     [InlineData("takes no value", "--simulate", "5", "--human=yes")]
     [InlineData("cannot run together", "--simulate", "5", "--tour", "out/")]
+    [InlineData("needs a value", "--hold")]
+    [InlineData("takes no value", "--frame-stats=1")]
+    [InlineData("--hold cannot run with", "--hold", "table", "--tour", "out/")]
+    [InlineData("--hold cannot run with", "--simulate", "5", "--hold", "first")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));

@@ -67,4 +67,65 @@ public sealed class TrueTypeCoverageTests
         BinaryPrimitives.WriteUInt32BigEndian(lying.AsSpan(20), 0x7FFFFFF0);
         Assert.False(TrueTypeCoverage.Covers(lying, spade));
     }
+
+    // A font file of whole tables: a character map of A, B, C to glyphs 1, 2, 3, and the horizontal metrics of glyphs
+    // 0 to 2 (advances 500, 1000, 1500 font units) in a font 2000 units high; glyph 3 takes the last advance.
+    private static byte[] MeasuredFont(bool withMetrics = true)
+    {
+        var cmap = new List<ushort> { 0, 1, 3, 1, 0, 12 };
+        cmap.AddRange([4, 0, 0, 4, 4, 1, 0]);
+        cmap.AddRange([0x43, 0xFFFF, 0, 0x41, 0xFFFF, unchecked((ushort)-64), 1, 0, 0]);
+        cmap[7] = (ushort)((cmap.Count - 6) * 2);
+        var hhea = new ushort[18];
+        hhea[2] = 1600;
+        hhea[3] = unchecked((ushort)-400);
+        hhea[17] = 3;
+        ushort[] hmtx = [500, 0, 1000, 0, 1500, 0];
+        var tables = new List<(uint Tag, ushort[] Words)> { (0x636D6170, [.. cmap]) };
+        if (withMetrics)
+            tables.AddRange([(0x68686561, hhea), (0x686D7478, hmtx)]);
+
+        var offset = 12 + tables.Count * 16;
+        var bytes = new byte[offset + tables.Sum(t => t.Words.Length * 2)];
+        BinaryPrimitives.WriteUInt32BigEndian(bytes, 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(4), (ushort)tables.Count);
+        for (var t = 0; t < tables.Count; t++)
+        {
+            var record = 12 + t * 16;
+            BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(record), tables[t].Tag);
+            BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(record + 8), (uint)offset);
+            BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(record + 12), (uint)(tables[t].Words.Length * 2));
+            foreach (var word in tables[t].Words)
+            {
+                BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(offset), word);
+                offset += 2;
+            }
+        }
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData('A', 128f, 64)]
+    [InlineData('B', 128f, 96)]    // 1500 × 128 / 2000
+    [InlineData('C', 128f, 96)]    // beyond the listed metrics: the last advance
+    [InlineData('z', 128f, 32)]    // unmapped: the missing glyph's advance
+    [InlineData('A', 20f, 10)]
+    [InlineData('B', 21f, 15)]     // 1500 × 21 / 2000 = 15.75, rounded down as the atlas does
+    public void Advances_are_measured_in_whole_pixels_at_the_height(char c, float height, int advance)
+    {
+        var advances = TrueTypeCoverage.Advances(MeasuredFont(), [c], height);
+
+        Assert.NotNull(advances);
+        Assert.Equal([advance], advances);
+    }
+
+    [Fact]
+    public void A_font_without_metrics_or_a_damaged_one_measures_nothing()
+    {
+        var font = MeasuredFont();
+
+        Assert.Null(TrueTypeCoverage.Advances(MeasuredFont(withMetrics: false), ['A'], 128f));
+        Assert.Null(TrueTypeCoverage.Advances(font.AsSpan(0, font.Length - 4), ['C'], 128f));
+        Assert.Null(TrueTypeCoverage.Advances("%PDF-1.4 not a font at all"u8, ['A'], 128f));
+    }
 }
