@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace TableStakes.Platform.Storage;
@@ -39,7 +38,7 @@ public static class AtomicFile
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target) ?? throw new ArgumentException("A file path is needed, not a root.", nameof(path));
         var name = Path.GetFileName(target);
-        var temporary = Path.Combine(folder, name + TemporaryMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)));
+        var temporary = Path.Combine(folder, name + TemporaryMarker + Guid.NewGuid().ToString("N"));
 
         // A hook's exception is a simulated crash: a dead process cleans nothing up, so its temporary file stays.
         var crashed = false;
