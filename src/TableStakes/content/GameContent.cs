@@ -19,7 +19,7 @@ public static class GameContent
         world.InputProcessor = new EventSystem(world);
         Languages.Install(world);
         Advertising.Install(world);
-        Register(world, "Entry", EntryScene.Build);
+        Register(world, EntryScene.Name, EntryScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
     }
 

@@ -1,6 +1,7 @@
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -19,26 +20,25 @@ public static class TourScript
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =
     [
+        // A new player's title screen, once the languages are ready and the enter button is on.
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
-        // A name typed (the caret shows for the first half second of focus)...
+        // The name entry over it, a name typed (the caret shows for the first half second of focus)...
         new TourStep("02-entry-name.png", Scene: null, Actions:
         [
-            TourAction.Click("Name Field"),
+            TourAction.Click(Enter.EnterButton),
+            TourAction.Click(Enter.UsernameField),
             TourAction.Type("Ayşe Güneş"),
         ], SettleFrames: 10),
-        // ...then Play, and the language list open over the panel.
-        new TourStep("03-entry-list.png", Scene: null, Actions:
+        // ...and confirmed: the profile is made and the lobby asked for.
+        new TourStep("03-entry-enter.png", Scene: null, Actions:
         [
-            TourAction.Click("Play Button"),
-            TourAction.Click("Language Dropdown"),
-            TourAction.Hover("Language Dropdown"),
-        ], SettleFrames: 10),
+            TourAction.Click(Enter.LoginButton),
+            TourAction.WaitUntil(ChooseTheTable, 1),
+        ], SettleFrames: 30),
         // The table with seven bots, timed for the tour's seed: in the middle of a hand (the flop open, bets at the
         // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
-        new TourStep("04-table-hand.png", Scene: null, Actions:
+        new TourStep("04-table-hand.png", Scene: GameroomScene.Name, Actions:
         [
-            TourAction.Press(KeyCode.Escape),
-            TourAction.Click(EntryMenu.OpenTableButton),
             TourAction.Wait(HandFrames),
         ], SettleFrames: 1),
         new TourStep("05-table-showdown.png", Scene: null, Actions:
@@ -92,6 +92,17 @@ public static class TourScript
             actions.Add(TourAction.Press(KeyCode.F2));
         }
         return [.. actions];
+    }
+
+    /// <summary>Bots the tour's table seats.</summary>
+    public const int TableBots = 7;
+
+    // The room the tour sits at, chosen as a room click chooses it: the first tier, seven bots.
+    private static bool ChooseTheTable(World world)
+    {
+        world.Prefs.SetInt(Enter.PageKey, 0);
+        world.Prefs.SetInt("PlayerNumber", TableBots);
+        return true;
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Desktop;
 
@@ -59,6 +60,9 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(60);
             OpenAudio();
             fonts = FontSet.Load(_world.Log);
+            var faces = fonts;
+            // A name is kept and shown again: only what both faces can draw may be typed into it.
+            TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
             renderer = new Renderer(fonts);
             exitCode = Loop(renderer, tour);
         }
