@@ -10,12 +10,8 @@ namespace TableStakes.Content;
 /// <summary>The tour's walk through the game's screens; each screen adds its steps here.</summary>
 public static class TourScript
 {
-    /// <summary>The seed the table's pictures are timed for: with the roster's bots, a hand reaches a bet on the flop within two minutes.</summary>
-    public const int Seed = 9;
-
-    // Frames at 60 a second from opening the table to the middle of a hand, and from there to the pot flying to its winner.
-    private const int HandFrames = 6590;
-    private const int ShowdownFrames = 682;
+    /// <summary>The seed the tour is played with: after the entry, a hand at its table reaches betting on the flop within a minute.</summary>
+    public const int Seed = 11;
 
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =
@@ -39,11 +35,11 @@ public static class TourScript
         // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
         new TourStep("04-table-hand.png", Scene: GameroomScene.Name, Actions:
         [
-            TourAction.Wait(HandFrames),
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
         ], SettleFrames: 1),
         new TourStep("05-table-showdown.png", Scene: null, Actions:
         [
-            TourAction.Wait(ShowdownFrames),
+            TourAction.WaitUntil(PotFlyingToTheWinner, TurnWaitFrames),
         ], SettleFrames: 1),
         // The player takes the free chair: the sit-down panel with a stake half way along its slider.
         new TourStep("06-table-sit.png", Scene: null, Actions:
@@ -106,6 +102,19 @@ public static class TourScript
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();
+
+    // The flop (or more) in its slots, bets at the spots, the pot beside them and a turn running.
+    private static bool BettingOnTheFlop(World world) =>
+        Table(world) is { RoundCounter: >= 1, IsShowdown: false } table && CardsLanded(table) >= 3
+        && world.FindGameObjectsWithTag(chipMechanics.RoundTag).Length >= 1 && world.FindGameObjectsWithTag(chipMechanics.PotTag).Length == 1
+        && world.FindGameObjectsWithTag("Bot").Any(s => s.GetComponent<playerMechanics>() is { IsTurnRunning: true });
+
+    // The river open, the hands shown and the pot on its way.
+    private static bool PotFlyingToTheWinner(World world) =>
+        Table(world) is { IsShowdown: true } table && CardsLanded(table) == 5 && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length >= 1;
+
+    private static int CardsLanded(gameRoomInteractive table) =>
+        table.tableCards.Count(c => c.GetComponent<TableCard>() is { targetMove: < 0 } && c.transform.position != GameroomLayout.Deck);
 
     private static bool PlayerSeated(World world) => Table(world)?.mainPlayer is not null;
 
