@@ -100,6 +100,8 @@ public static class EntryScene
     private static Button BuildNameEntry(World world, Transform root, MenuArt art)
     {
         var panel = UiBuild.Image(world, root, Enter.PanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0, 0, 0, 0.62f)).transform;
+        // The panel's face is translucent; two layers keep the title from showing through the card.
+        UiBuild.Image(world, panel, "Name Card Back", 0, -20, 600, 330, art.Panel, Color.white, ImageType.Sliced);
         UiBuild.Image(world, panel, "Name Card", 0, -20, 600, 330, art.Panel, Color.white, ImageType.Sliced);
 
         var prompt = UiBuild.Text(world, panel, "Prompt", "", 0, 100, 540, 44, 30, Palette.Cream, style: FontStyle.Bold);
