@@ -3,6 +3,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 
 namespace TableStakes.Content;
 
@@ -21,6 +22,7 @@ public static class GameContent
         Advertising.Install(world);
         Register(world, EntryScene.Name, EntryScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
+        Register(world, Enter.LobbyScene, InterimLobby.Build);
     }
 
     /// <summary>Runs the game without a network: the sign-in fails and every advertisement fails to load.</summary>

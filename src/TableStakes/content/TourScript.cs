@@ -29,11 +29,10 @@ public static class TourScript
         new TourStep("03-entry-enter.png", Scene: null, Actions:
         [
             TourAction.Click(Enter.LoginButton),
-            TourAction.WaitUntil(ChooseTheTable, 1),
         ], SettleFrames: 30),
         // The table with seven bots, timed for the tour's seed: in the middle of a hand (the flop open, bets at the
         // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
-        new TourStep("04-table-hand.png", Scene: GameroomScene.Name, Actions:
+        new TourStep("04-table-hand.png", Scene: null, Actions:
         [
             TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
         ], SettleFrames: 1),
@@ -88,17 +87,6 @@ public static class TourScript
             actions.Add(TourAction.Press(KeyCode.F2));
         }
         return [.. actions];
-    }
-
-    /// <summary>Bots the tour's table seats.</summary>
-    public const int TableBots = 7;
-
-    // The room the tour sits at, chosen as a room click chooses it: the first tier, seven bots.
-    private static bool ChooseTheTable(World world)
-    {
-        world.Prefs.SetInt(Enter.PageKey, 0);
-        world.Prefs.SetInt("PlayerNumber", TableBots);
-        return true;
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();

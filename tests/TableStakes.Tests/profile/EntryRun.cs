@@ -7,7 +7,7 @@ using TableStakes.Profile;
 
 namespace TableStakes.Tests.Profile;
 
-/// <summary>One run of the game from its entry screen on a data folder that outlives it; the lobby is an empty scene when the game has none yet.</summary>
+/// <summary>One run of the game from its entry screen on a data folder that outlives it; the lobby an empty scene.</summary>
 internal sealed class EntryRun : IDisposable
 {
     /// <summary><paramref name="before"/> runs after the world is set up and before the entry screen is built.</summary>
@@ -18,8 +18,8 @@ internal sealed class EntryRun : IDisposable
             Install = world =>
             {
                 GameContent.Install(world);
-                if (!world.SceneNames.Contains(Enter.LobbyScene))
-                    world.RegisterScene(Enter.LobbyScene, _ => { });
+                // An empty lobby: the test sees that the entry went there, and nothing the lobby does after.
+                world.RegisterScene(Enter.LobbyScene, _ => { });
             },
             DataFolder = folder,
             LogToFile = false,

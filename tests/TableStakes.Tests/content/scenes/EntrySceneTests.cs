@@ -40,4 +40,19 @@ public sealed class EntrySceneTests : IDisposable
         Assert.False(_host.Click(Enter.EnterButton));
         Assert.True(_host.Click(Enter.LoginButton));
     }
+
+    [Fact]
+    public void Until_the_lobby_is_built_entering_opens_the_first_room_with_seven_bots()
+    {
+        _host.World.Prefs.SetInt("PlayerNumber", 2);
+        _host.World.LoadSceneNow(EntryScene.Name);
+        Assert.True(_host.RunUntil(() => _host.World.FindObjectOfType<Enter>()!.IsOpen, 2));
+        Assert.True(_host.Click(Enter.EnterButton));
+        Assert.True(_host.Type(Enter.UsernameField, "Ece"));
+        Assert.True(_host.Click(Enter.LoginButton));
+
+        Assert.True(_host.RunUntil(() => _host.World.ActiveScene.name == GameroomScene.Name, 1));
+        _host.RunFrames(2);
+        Assert.Equal((0, InterimLobby.Bots), (_host.World.Prefs.GetInt(Enter.PageKey, -1), _host.World.FindGameObjectsWithTag("Bot").Length));
+    }
 }
