@@ -4,6 +4,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 
 namespace TableStakes.Content;
 
@@ -20,8 +21,9 @@ public static class GameContent
         world.InputProcessor = new EventSystem(world);
         Languages.Install(world);
         Advertising.Install(world);
-        Register(world, "Entry", EntryScene.Build);
+        Register(world, EntryScene.Name, EntryScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
+        Register(world, Enter.LobbyScene, InterimLobby.Build);
         PaintTableAhead(world);
     }
 

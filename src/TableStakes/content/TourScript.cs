@@ -1,6 +1,7 @@
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -9,41 +10,38 @@ namespace TableStakes.Content;
 /// <summary>The tour's walk through the game's screens; each screen adds its steps here.</summary>
 public static class TourScript
 {
-    /// <summary>The seed the table's pictures are timed for: with the roster's bots, a hand reaches a bet on the flop within two minutes.</summary>
-    public const int Seed = 9;
+    /// <summary>The seed the tour is played with: after the entry, a hand at its table reaches betting on the flop within a minute.</summary>
+    public const int Seed = 11;
 
-    // Frames at 60 a second from opening the table to the middle of a hand, and from there to the pot flying to its winner.
-    private const int HandFrames = 6590;
-    private const int ShowdownFrames = 682;
+    /// <summary>The new player's name, with Turkish letters, as the tour types it.</summary>
+    public const string PlayerName = "Ayşe Güneş";
 
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =
     [
+        // A new player's title screen, once the languages are ready and the enter button is on.
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
-        // A name typed (the caret shows for the first half second of focus)...
+        // The name entry over it, a name typed (the caret shows for the first half second of focus)...
         new TourStep("02-entry-name.png", Scene: null, Actions:
         [
-            TourAction.Click("Name Field"),
-            TourAction.Type("Ayşe Güneş"),
+            TourAction.Click(Enter.EnterButton),
+            TourAction.Click(Enter.UsernameField),
+            TourAction.Type(PlayerName),
         ], SettleFrames: 10),
-        // ...then Play, and the language list open over the panel.
-        new TourStep("03-entry-list.png", Scene: null, Actions:
+        // ...and confirmed: the profile is made and the lobby asked for.
+        new TourStep("03-entry-enter.png", Scene: null, Actions:
         [
-            TourAction.Click("Play Button"),
-            TourAction.Click("Language Dropdown"),
-            TourAction.Hover("Language Dropdown"),
-        ], SettleFrames: 10),
+            TourAction.Click(Enter.LoginButton),
+        ], SettleFrames: 30),
         // The table with seven bots, timed for the tour's seed: in the middle of a hand (the flop open, bets at the
         // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
         new TourStep("04-table-hand.png", Scene: null, Actions:
         [
-            TourAction.Press(KeyCode.Escape),
-            TourAction.Click(EntryMenu.OpenTableButton),
-            TourAction.Wait(HandFrames),
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
         ], SettleFrames: 1),
         new TourStep("05-table-showdown.png", Scene: null, Actions:
         [
-            TourAction.Wait(ShowdownFrames),
+            TourAction.WaitUntil(PotFlyingToTheWinner, TurnWaitFrames),
         ], SettleFrames: 1),
         // The player takes the free chair: the sit-down panel with a stake half way along its slider.
         new TourStep("06-table-sit.png", Scene: null, Actions:
@@ -101,7 +99,10 @@ public static class TourScript
     private static TourStep OpenTable() => new("table", Scene: null, Actions:
     [
         TourAction.Wait(FirstScreenLookFrames),
-        TourAction.Click(EntryMenu.OpenTableButton),
+        TourAction.Click(Enter.EnterButton),
+        TourAction.Click(Enter.UsernameField),
+        TourAction.Type(PlayerName),
+        TourAction.Click(Enter.LoginButton),
         TourAction.WaitUntil(w => Table(w)?.gamePlayers is not null, TurnWaitFrames),
     ], SettleFrames: 1);
 
@@ -126,6 +127,19 @@ public static class TourScript
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();
+
+    // The flop (or more) in its slots, bets at the spots, the pot beside them and a turn running.
+    private static bool BettingOnTheFlop(World world) =>
+        Table(world) is { RoundCounter: >= 1, IsShowdown: false } table && CardsLanded(table) >= 3
+        && world.FindGameObjectsWithTag(chipMechanics.RoundTag).Length >= 1 && world.FindGameObjectsWithTag(chipMechanics.PotTag).Length == 1
+        && world.FindGameObjectsWithTag("Bot").Any(s => s.GetComponent<playerMechanics>() is { IsTurnRunning: true });
+
+    // The river open, the hands shown and the pot on its way.
+    private static bool PotFlyingToTheWinner(World world) =>
+        Table(world) is { IsShowdown: true } table && CardsLanded(table) == 5 && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length >= 1;
+
+    private static int CardsLanded(gameRoomInteractive table) =>
+        table.tableCards.Count(c => c.GetComponent<TableCard>() is { targetMove: < 0 } && c.transform.position != GameroomLayout.Deck);
 
     private static bool PlayerSeated(World world) => Table(world)?.mainPlayer is not null;
 

@@ -36,7 +36,7 @@ public sealed class TourTableTests
                 moments[Path.GetFileName(path)] = Look(host.World);
             tour.AfterFrame();
         }
-        Assert.Equal(0, tour.Failures);
+        Assert.True(tour.Failures == 0, string.Join("\n", host.Log.Lines.Where(l => l.Contains("ERROR", StringComparison.Ordinal))));
         return moments;
     }
 

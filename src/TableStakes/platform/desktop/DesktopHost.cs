@@ -79,6 +79,9 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(0);
             OpenAudio();
             fonts = FontSet.Load(_world.Log, font.GetAwaiter().GetResult());
+            var faces = fonts;
+            // A name is kept and shown again: only what both faces can draw may be typed into it.
+            TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
             renderer = new Renderer(fonts, prepared);
             exitCode = Loop(renderer, tour, holdName);
         }

@@ -83,6 +83,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>Whether the face has its own glyph for the codepoint, rather than drawing it as "?".</summary>
+    public bool HasGlyph(int codepoint) => codepoint is >= 0 and < MapSize && _map[codepoint] >= 0;
+
     public float Advance(char c, float size) => _advance[Glyph(c)] * size;
 
     /// <summary>The line height at the size: the atlas's base size scaled.</summary>

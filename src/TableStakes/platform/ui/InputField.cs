@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.UI;
@@ -42,6 +43,9 @@ public sealed class InputField : Selectable
 
     /// <summary>What typing and pasting accept.</summary>
     public ContentType contentType { get; set; } = ContentType.Standard;
+
+    /// <summary>A further say on each typed or pasted character (a pair of surrogates is one); null takes every one the content type takes.</summary>
+    public Func<Rune, bool>? characterValidation { get; set; }
 
     /// <summary>Shows the text.</summary>
     public Text? textComponent
@@ -176,7 +180,7 @@ public sealed class InputField : Selectable
     {
         if (typed.IsEmpty)
             return current;
-        var result = new System.Text.StringBuilder(current, current.Length + typed.Length);
+        var result = new StringBuilder(current, current.Length + typed.Length);
         for (var i = 0; i < typed.Length; i++)
         {
             var c = typed[i];
@@ -189,18 +193,18 @@ public sealed class InputField : Selectable
                 break;
             if (pair)
             {
-                if (contentType == ContentType.Standard)
+                if (contentType == ContentType.Standard && Validated(new Rune(c, typed[i + 1])))
                     result.Append(c).Append(typed[i + 1]);
                 i++;
                 continue;
             }
-            if (Accept(result, c) is { } accepted)
+            if (Accept(result, c) is { } accepted && Validated(new Rune(accepted)))
                 result.Append(accepted);
         }
         return result.ToString();
     }
 
-    private char? Accept(System.Text.StringBuilder sofar, char c)
+    private char? Accept(StringBuilder sofar, char c)
     {
         if (char.IsControl(c))
             return null;
@@ -225,6 +229,8 @@ public sealed class InputField : Selectable
                 return c;
         }
     }
+
+    private bool Validated(Rune character) => characterValidation?.Invoke(character) ?? true;
 
     private static int CharsOfLast(string s) =>
         s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;

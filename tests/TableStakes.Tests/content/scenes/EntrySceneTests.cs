@@ -1,134 +1,58 @@
 using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 
 namespace TableStakes.Tests.Content.Scenes;
 
 public sealed class EntrySceneTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-entry-" + Guid.NewGuid().ToString("N"))).FullName;
-    private readonly World _world;
-    private readonly EventSystem _events;
+    private readonly HeadlessHost _host = new(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
 
-    public EntrySceneTests()
-    {
-        _world = new World(new WorldOptions { DataFolder = _folder, Seed = 1, LogToFile = false, LogToStandardError = false });
-        GameContent.Install(_world);
-        _world.LoadSceneNow(GameContent.FirstScene);
-        _world.Tick(1 / 60f);
-        _events = EventSystem.For(_world)!;
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private GameObject Find(string name) => _world.Find(name) ?? throw new InvalidOperationException($"no '{name}'");
-
-    private void Key(KeyCode key, bool shift = false)
-    {
-        var input = new InputSnapshot { PointerInside = false };
-        if (shift)
-            input.SetKeyHeld(KeyCode.LeftShift, true);
-        input.PressKey(key);
-        _world.Tick(1 / 60f, input);
-    }
-
-    private string Status => _world.FindObjectOfType<EntryMenu>()!.Status;
+    public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_scene_has_its_camera_and_controls()
+    public void The_scene_carries_the_kept_objects_and_the_enter_button_is_off_before_its_first_frame()
     {
-        Assert.Equal("Main Camera", _world.MainCamera?.name);
-        Assert.Equal(5f, _world.MainCamera!.orthographicSize);
-        foreach (var name in new[] { "Title", "Name Field", "Bots Slider", "Language Dropdown", "Play Button", "Welcome" })
-            Assert.NotNull(_world.Find(name));
-        Assert.Equal(EntryScene.WelcomeLine, Find("Welcome").GetComponent<Text>()!.text);
-        Assert.Equal(["English", "Türkçe"], Find("Language Dropdown").GetComponent<Dropdown>()!.options.Select(o => o.text));
+        _host.World.LoadSceneNow(EntryScene.Name);
+
+        Assert.Equal("Main Camera", _host.World.MainCamera?.name);
+        Assert.NotNull(_host.Find(Datasecured.ObjectName)?.GetComponent<Datasecured>());
+        Assert.NotNull(_host.Find(DJMaster.ObjectName));
+        Assert.NotNull(_host.Find(Advertising.ObjectName));
+        Assert.False(_host.Find(Enter.EnterButton)!.GetComponent<Button>()!.interactable);
+        Assert.Equal(Enter.PanelName, _host.World.FindWithTag(Enter.PromptTag)?.transform.parent?.gameObject.name);
     }
 
     [Fact]
-    public void Play_shows_the_name_and_the_choices()
+    public void The_name_entry_covers_the_title_and_takes_its_clicks()
     {
-        Assert.True(_events.Type(Find("Name Field"), "  Ayşe Güneş  "));
-        Assert.True(_events.ChooseOption(Find("Language Dropdown"), 1));
-        Find("Bots Slider").GetComponent<Slider>()!.value = 6;
-        Assert.True(_events.Click(Find("Play Button")));
+        _host.World.LoadSceneNow(EntryScene.Name);
+        Assert.True(_host.RunUntil(() => _host.World.FindObjectOfType<Enter>()!.IsOpen, 2));
+        Assert.True(_host.Click(Enter.EnterButton));
 
-        Assert.Equal("Welcome, Ayşe Güneş! 6 bots at the table, in Türkçe.", Status);
+        var events = EventSystem.For(_host.World)!;
+        var enterButton = (RectTransform)_host.Find(Enter.EnterButton)!.transform;
+        // Beside the confirm button, still on the enter button.
+        Assert.Null(events.ControlAt(new Vector2(enterButton.worldRect.xMax - 10, enterButton.worldRect.center.y)));
+        Assert.False(_host.Click(Enter.EnterButton));
+        Assert.True(_host.Click(Enter.LoginButton));
     }
 
     [Fact]
-    public void Play_without_a_name_asks_for_one()
+    public void Until_the_lobby_is_built_entering_opens_the_first_room_with_seven_bots()
     {
-        Assert.True(_events.Click(Find("Play Button")));
+        _host.World.Prefs.SetInt("PlayerNumber", 2);
+        _host.World.LoadSceneNow(EntryScene.Name);
+        Assert.True(_host.RunUntil(() => _host.World.FindObjectOfType<Enter>()!.IsOpen, 2));
+        Assert.True(_host.Click(Enter.EnterButton));
+        Assert.True(_host.Type(Enter.UsernameField, "Ece"));
+        Assert.True(_host.Click(Enter.LoginButton));
 
-        Assert.Contains("name first", Status, StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData(1f, "1 bot")]
-    [InlineData(3.4f, "3 bots")]
-    [InlineData(99f, "7 bots")]
-    public void The_value_label_follows_the_slider(float value, string shown)
-    {
-        Find("Bots Slider").GetComponent<Slider>()!.value = value;
-
-        Assert.Equal(shown, Find("Bots Value").GetComponent<Text>()!.text);
-    }
-
-    [Fact]
-    public void The_name_is_cut_at_sixteen_characters()
-    {
-        _events.Type(Find("Name Field"), "Abcdefghijklmnopqrstuvwxyz");
-
-        Assert.Equal("Abcdefghijklmnop", Find("Name Field").GetComponent<InputField>()!.text);
-    }
-
-    [Fact]
-    public void Tab_walks_through_the_controls_and_shift_tab_walks_back()
-    {
-        Key(KeyCode.Tab);
-        Assert.Equal("Name Field", _events.currentSelectedGameObject?.name);
-        Assert.True(Find("Name Field").GetComponent<InputField>()!.isFocused);
-
-        Key(KeyCode.Tab);
-        Assert.Equal("Bots Slider", _events.currentSelectedGameObject?.name);
-        Assert.False(Find("Name Field").GetComponent<InputField>()!.isFocused);
-
-        Key(KeyCode.Tab, shift: true);
-        Key(KeyCode.Tab, shift: true);
-        Assert.Equal("Play Button", _events.currentSelectedGameObject?.name);
-    }
-
-    [Fact]
-    public void Escape_closes_the_open_list_or_the_typing_before_it_quits()
-    {
-        Assert.True(_events.Click(Find("Language Dropdown")));
-        Assert.True(Find("Language Dropdown").GetComponent<Dropdown>()!.IsExpanded);
-        _world.Tick(1 / 60f);
-        Key(KeyCode.Escape);
-        Assert.False(Find("Language Dropdown").GetComponent<Dropdown>()!.IsExpanded);
-        Assert.False(_world.QuitRequested);
-
-        _events.Type(Find("Name Field"), "Ali");
-        Key(KeyCode.Escape);
-        Assert.False(Find("Name Field").GetComponent<InputField>()!.isFocused);
-        Assert.False(_world.QuitRequested);
-
-        Key(KeyCode.Escape);
-        Assert.True(_world.QuitRequested);
-    }
-
-    [Fact]
-    public void Enter_in_the_name_field_plays()
-    {
-        _events.Type(Find("Name Field"), "Deniz");
-        Key(KeyCode.Return);
-
-        Assert.StartsWith("Welcome, Deniz!", Status, StringComparison.Ordinal);
+        Assert.True(_host.RunUntil(() => _host.World.ActiveScene.name == GameroomScene.Name, 1));
+        _host.RunFrames(2);
+        Assert.Equal((0, InterimLobby.Bots), (_host.World.Prefs.GetInt(Enter.PageKey, -1), _host.World.FindGameObjectsWithTag("Bot").Length));
     }
 }

@@ -320,19 +320,6 @@ public sealed class GameroomSceneTests : IDisposable
     }
 
     [Fact]
-    public void Open_a_table_on_the_entry_screen_asks_for_the_first_room_with_seven_bots()
-    {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
-        host.World.Prefs.SetInt("PageNumber", 2);
-        host.RunFrames(1);
-        Assert.True(host.Click(EntryMenu.OpenTableButton));
-        host.RunFrames(1);
-        Assert.Equal(GameroomScene.Name, host.World.ActiveScene.name);
-        Assert.Equal(0, host.World.Prefs.GetInt("PageNumber", -1));
-        Assert.Equal(7, host.World.Prefs.GetInt("PlayerNumber", -1));
-    }
-
-    [Fact]
     public void The_table_controller_on_the_camera_holds_the_scene_objects_in_chair_and_slot_order()
     {
         var table = World.MainCamera!.GetComponent<gameRoomInteractive>();
@@ -382,10 +369,10 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void A_table_opened_with_seven_bots_seats_them_on_their_chairs_and_deals_them_in()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
-        host.RunFrames(1);
-        Assert.True(host.Click(EntryMenu.OpenTableButton));
-        host.RunFrames(2);
+        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
+        host.World.Prefs.SetInt("PlayerNumber", 7);
+        host.World.LoadSceneNow(GameroomScene.Name);
+        host.RunFrames(3);
         var seats = host.World.FindGameObjectsWithTag("Bot");
         Assert.Equal(7, seats.Length);
         Assert.Equal(7, seats.Select(s => s.GetComponent<playerMechanics>()!.Name).Distinct().Count());

@@ -154,4 +154,27 @@ public sealed class InputFieldTests
         Assert.Equal("Hello", ended);
         Assert.False(field.isFocused);
     }
+
+    [Theory]
+    [InlineData(ContentType.Standard, "a😀b", "ab")]
+    [InlineData(ContentType.Standard, "xyz", "y")]
+    [InlineData(ContentType.Name, "yes you", "Y Y")]
+    public void The_validation_has_the_last_say_on_each_character_and_a_surrogate_pair_is_one(ContentType type, string typed, string kept)
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("Name", ui.Canvas());
+        field.contentType = type;
+        var asked = new List<int>();
+        field.characterValidation = r =>
+        {
+            asked.Add(r.Value);
+            return r.Value is 'a' or 'b' or 'y' or 'Y' or ' ';
+        };
+
+        ui.ClickFrames(Vector2.zero);
+        ui.Frame(i => i.Type(typed));
+
+        Assert.Equal(kept, field.text);
+        Assert.DoesNotContain(asked, v => v is >= 0xD800 and <= 0xDFFF);
+    }
 }
