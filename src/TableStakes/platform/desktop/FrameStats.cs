@@ -7,6 +7,8 @@ namespace TableStakes.Platform.Desktop;
 /// <summary>Logs when the first frame was drawn and, when asked, the frames drawn each second and the longest one.</summary>
 internal sealed class FrameStats
 {
+    private const double Mebibyte = 1024 * 1024;
+
     private readonly Log _log;
     private readonly bool _perSecond;
     private readonly Stopwatch _second = Stopwatch.StartNew();
@@ -50,7 +52,10 @@ internal sealed class FrameStats
         _longestMs = Math.Max(_longestMs, frameMs);
         if (_second.Elapsed.TotalSeconds < 1)
             return;
-        _log.Info(string.Create(CultureInfo.InvariantCulture, $"frames: {_drawn} drawn, {_ticks} ticks, longest {_longestMs:0.0} ms"));
+        // The managed heap beside the frames, so resident memory can be told apart from what the runtime holds.
+        var heap = GC.GetGCMemoryInfo();
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"frames: {_drawn} drawn, {_ticks} ticks, longest {_longestMs:0.0} ms; managed heap {heap.HeapSizeBytes / Mebibyte:0.0} MiB, committed {heap.TotalCommittedBytes / Mebibyte:0.0} MiB"));
         _second.Restart();
         _drawn = 0;
         _ticks = 0;
