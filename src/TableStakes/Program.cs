@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using TableStakes.Content;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Storage;
 using TableStakes.Simulation;
 

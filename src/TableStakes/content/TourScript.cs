@@ -1,6 +1,6 @@
 using TableStakes.Content.Scenes;
-using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;

@@ -1,8 +1,8 @@
 using TableStakes.Content;
 using TableStakes.Content.Scenes;
-using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.UI;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -28,14 +28,7 @@ public sealed class TourTableTests
         using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = GameContent.FirstScene, Seed = TourScript.Seed, LogToFile = false });
         var tour = new TourPlayer(host.World, TourScript.Steps, Path.GetTempPath());
         var moments = new Dictionary<string, Moment>();
-        while (!tour.Finished)
-        {
-            tour.PrepareFrame(host.Input);
-            host.Step();
-            if (tour.CapturePath is { } path)
-                moments[Path.GetFileName(path)] = Look(host.World);
-            tour.AfterFrame();
-        }
+        host.PlayTour(tour, path => moments[Path.GetFileName(path)] = Look(host.World));
         Assert.True(tour.Failures == 0, string.Join("\n", host.Log.Lines.Where(l => l.Contains("ERROR", StringComparison.Ordinal))));
         return moments;
     }

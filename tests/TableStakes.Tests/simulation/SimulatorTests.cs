@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Storage;
 using TableStakes.Simulation;
 using TableStakes.Tests.Profile;

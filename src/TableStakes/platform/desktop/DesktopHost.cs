@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Desktop;
@@ -16,7 +17,6 @@ public sealed class DesktopHost
     /// <summary>The world ticks (and input is read) this often; a frame is drawn only on a tick where the picture changed.</summary>
     public const double TickSeconds = 1.0 / 60.0;
 
-    private const float TourFrameSeconds = 1f / 60f;
     private const int TourFramesPerDrawnFrame = 30;
 
     private readonly World _world;
@@ -107,81 +107,76 @@ public sealed class DesktopHost
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
-            float seconds;
-            if (tour is null)
+
+            // Only a changed picture is drawn: a still screen costs a tick and an input poll.
+            void DrawIfChanged(bool forced)
             {
-                _desktopInput.Capture(_input, box, _world.Log);
-                // Game time follows the real clock, however long the last pass slept or worked.
-                seconds = (float)Math.Clamp(now - lastTick, 0.0, MaxFrameSeconds);
+                var action = schedule.Next(_world.VisualVersion, _world.PromptVisualVersion, box, Raylib.IsWindowFocused(), now, forced);
+                switch (action)
+                {
+                    case DrawSchedule.Action.Draw:
+                        renderer.DrawFrame(_world);
+                        renderer.Present(box);
+                        break;
+                    case DrawSchedule.Action.Represent:
+                        renderer.Present(box);
+                        break;
+                    default:
+                        Raylib.PollInputEvents();
+                        break;
+                }
+                stats.FrameDone(action == DrawSchedule.Action.Draw);
+            }
+
+            if (tour is not null)
+            {
+                // The tour ignores the real mouse and keyboard and plays at a steady 60 frames a second of game time;
+                // long waits run many frames of game time for each one drawn. A hold keeps no pictures.
+                var captured = false;
+                var played = tour.PlayFrame(_input, input =>
+                {
+                    _world.Tick(TourPlayer.FrameSeconds, input);
+                    _audio?.Update();
+                }, TourFramesPerDrawnFrame, path =>
+                {
+                    captured = true;
+                    DrawIfChanged(forced: holdName is null);
+                    return holdName is not null || SaveTourPicture(renderer, path);
+                });
+                lastTick = now;
+                if (!played)
+                    return 1;
+                if (_world.QuitRequested)
+                    break;
+                if (!captured)
+                    DrawIfChanged(forced: false);
+                if (tour.Finished)
+                {
+                    if (holdName is null || tour.Failures > 0)
+                        return tour.Failures == 0 ? 0 : 1;
+                    _world.Log.Info($"hold: {holdName} reached");
+                    tour = null;
+                }
+                else if (holdName is null)
+                {
+                    // The tour runs as fast as it can draw.
+                    continue;
+                }
             }
             else
             {
-                // The tour ignores the real mouse and keyboard, and runs at a steady 60 frames a second of game time.
-                _input.BeginFrame();
-                tour.PrepareFrame(_input);
-                seconds = TourFrameSeconds;
-            }
-            var screenshot = tour is null && _input.GetKeyDown(KeyCode.F12);
-
-            _world.Tick(seconds, _input);
-            // Long waits of the tour run many frames of game time for each one drawn.
-            tour?.FastForward(_input, () => _world.Tick(TourFrameSeconds, _input), TourFramesPerDrawnFrame);
-            _audio?.Update();
-            lastTick = now;
-            if (_world.QuitRequested)
-                break;
-
-            // Only a changed picture is drawn: a still screen costs a tick and an input poll.
-            var action = schedule.Next(_world.VisualVersion, _world.PromptVisualVersion, box, Raylib.IsWindowFocused(), now,
-                forced: screenshot || tour?.CapturePath is not null);
-            switch (action)
-            {
-                case DrawSchedule.Action.Draw:
-                    renderer.DrawFrame(_world);
-                    renderer.Present(box);
+                _desktopInput.Capture(_input, box, _world.Log);
+                // Game time follows the real clock, however long the last pass slept or worked.
+                var seconds = (float)Math.Clamp(now - lastTick, 0.0, MaxFrameSeconds);
+                var screenshot = _input.GetKeyDown(KeyCode.F12);
+                _world.Tick(seconds, _input);
+                _audio?.Update();
+                lastTick = now;
+                if (_world.QuitRequested)
                     break;
-                case DrawSchedule.Action.Represent:
-                    renderer.Present(box);
-                    break;
-                default:
-                    Raylib.PollInputEvents();
-                    break;
-            }
-            stats.FrameDone(action == DrawSchedule.Action.Draw);
-
-            if (screenshot)
-                SaveScreenshot(renderer);
-            if (tour is not null && holdName is not null)
-            {
-                // A hold plays its steps without pictures, then leaves the game to the player.
-                tour.AfterFrame();
-                if (tour.Finished)
-                {
-                    _world.Log.Info($"hold: {holdName} reached");
-                    if (tour.Failures > 0)
-                        return 1;
-                    tour = null;
-                }
-            }
-            else if (tour is not null)
-            {
-                if (tour.CapturePath is { } path)
-                {
-                    if (renderer.SaveScreenshot(path))
-                    {
-                        _world.Log.Info($"tour: saved {path}");
-                    }
-                    else
-                    {
-                        _world.Log.Error($"tour: could not save {path}");
-                        return 1;
-                    }
-                }
-                tour.AfterFrame();
-                if (tour.Finished)
-                    return tour.Failures == 0 ? 0 : 1;
-                // The tour runs as fast as it can draw.
-                continue;
+                DrawIfChanged(forced: screenshot);
+                if (screenshot)
+                    SaveScreenshot(renderer);
             }
             nextTick = SleepUntilNextTick(clock, nextTick);
         }
@@ -191,6 +186,17 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    private bool SaveTourPicture(Renderer renderer, string path)
+    {
+        if (renderer.SaveScreenshot(path))
+        {
+            _world.Log.Info($"tour: saved {path}");
+            return true;
+        }
+        _world.Log.Error($"tour: could not save {path}");
+        return false;
     }
 
     // Sleeps to the next tick on a steady beat; after a long pass the beat starts again from now rather than catching up.

@@ -1,5 +1,6 @@
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.UI;
 
 namespace TableStakes.Platform.Headless;
@@ -52,6 +53,24 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAudioOutput Audio { get; }
 
     public Log Log => World.Log;
+
+    /// <summary>Plays the tour to its end, frame by frame as the window does but without pictures; each frame to keep is given to <paramref name="atCapture"/>.</summary>
+    public void PlayTour(TourPlayer tour, Action<string>? atCapture = null)
+    {
+        ArgumentNullException.ThrowIfNull(tour);
+        while (!tour.Finished)
+        {
+            tour.PlayFrame(Input, input =>
+            {
+                World.Tick(TourPlayer.FrameSeconds, input);
+                Audio.Update();
+            }, fastForward: 0, path =>
+            {
+                atCapture?.Invoke(path);
+                return true;
+            });
+        }
+    }
 
     /// <summary>Runs one frame with the pending input.</summary>
     public void Step()

@@ -1,6 +1,6 @@
 using TableStakes.Platform.Engine;
 
-namespace TableStakes.Platform.Desktop;
+namespace TableStakes.Platform.Hosting;
 
 /// <summary>Plays the tour's steps as frames of scripted input and says after which frame to save which picture.</summary>
 public sealed class TourPlayer
@@ -37,6 +37,29 @@ public sealed class TourPlayer
 
     /// <summary>The pictures asked for so far, full paths.</summary>
     public List<string> Captures { get; } = [];
+
+    /// <summary>Game time per tour frame: the tour plays at a steady 60 frames a second, whatever the host draws.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Plays one frame of the tour the same way in every host: the input cleared and filled, the frame ticked, up to
+    /// <paramref name="fastForward"/> idle frames after it ticked without being shown, and, when the frame is one to
+    /// keep, <paramref name="capture"/> given its file (false from it stops the tour). False when the capture failed.
+    /// </summary>
+    public bool PlayFrame(InputSnapshot input, Action<InputSnapshot> tick, int fastForward, Func<string, bool>? capture)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(tick);
+        input.BeginFrame();
+        PrepareFrame(input);
+        tick(input);
+        if (fastForward > 0)
+            FastForward(input, () => tick(input), fastForward);
+        if (CapturePath is { } path && capture is not null && !capture(path))
+            return false;
+        AfterFrame();
+        return true;
+    }
 
     /// <summary>Fills this frame's input (after the host cleared it) and notes whether the frame is to be saved.</summary>
     public void PrepareFrame(InputSnapshot input)

@@ -1,4 +1,4 @@
-namespace TableStakes.Platform.Desktop;
+namespace TableStakes.Platform.Hosting;
 
 /// <summary>What a scripted step of the tour does.</summary>
 public enum TourActionKind

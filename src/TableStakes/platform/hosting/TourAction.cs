@@ -1,6 +1,6 @@
 using TableStakes.Platform.Engine;
 
-namespace TableStakes.Platform.Desktop;
+namespace TableStakes.Platform.Hosting;
 
 /// <summary>One scripted input of the tour: a click on a named object, typed text, a key, or a wait.</summary>
 public sealed record TourAction(TourActionKind Kind, string Target = "", KeyCode Key = KeyCode.None, int Frames = 0, float Across = 0.5f, Func<World, bool>? Until = null)

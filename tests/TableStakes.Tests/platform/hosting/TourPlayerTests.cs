@@ -1,11 +1,11 @@
-using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 
-namespace TableStakes.Tests.Platform.Desktop;
+namespace TableStakes.Tests.Platform.Hosting;
 
 public sealed class TourPlayerTests
 {
-    // Plays the steps the way the desktop host does, fast-forwarding idle frames when asked; the frame count at each capture.
+    // Plays the steps as every host does, fast-forwarding idle frames when asked; the frame count at each capture.
     private static (List<int> Captures, int Failures) Play(IReadOnlyList<TourStep> steps, bool fastForward)
     {
         using var world = new World(new WorldOptions { LogToFile = false, LogToStandardError = false, Seed = 1 });
@@ -14,14 +14,11 @@ public sealed class TourPlayerTests
         var captures = new List<int>();
         for (var guard = 0; !tour.Finished && guard < 10_000; guard++)
         {
-            input.BeginFrame();
-            tour.PrepareFrame(input);
-            world.Tick(1f / 60f, input);
-            if (fastForward)
-                tour.FastForward(input, () => world.Tick(1f / 60f, input), most: 30);
-            if (tour.CapturePath is not null)
+            tour.PlayFrame(input, i => world.Tick(TourPlayer.FrameSeconds, i), fastForward ? 30 : 0, _ =>
+            {
                 captures.Add(world.Time.frameCount);
-            tour.AfterFrame();
+                return true;
+            });
         }
         return (captures, tour.Failures);
     }

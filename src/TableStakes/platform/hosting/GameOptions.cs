@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TableStakes.Platform.Desktop;
+namespace TableStakes.Platform.Hosting;
 
 /// <summary>The program's command-line options.</summary>
 public sealed record GameOptions

@@ -1,6 +1,6 @@
-using TableStakes.Platform.Desktop;
+using TableStakes.Platform.Hosting;
 
-namespace TableStakes.Tests.Platform.Desktop;
+namespace TableStakes.Tests.Platform.Hosting;
 
 public sealed class GameOptionsTests
 {
