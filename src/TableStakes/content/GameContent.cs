@@ -20,6 +20,7 @@ public static class GameContent
         Languages.Install(world);
         Advertising.Install(world);
         Register(world, "Entry", EntryScene.Build);
+        Register(world, LobbyScene.Name, LobbyScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
     }
 

@@ -131,8 +131,7 @@ public static class GameroomScene
         controller.chipTemplates = [.. ChipTemplates.All];
         controller.betSpots = betSpots;
         controller.potSpot = potSpot;
-        // Until the lobby exists the way out of the room is the entry screen.
-        controller.lobbyScene = GameContent.FirstScene;
+        controller.lobbyScene = LobbyScene.Name;
         for (var i = 0; i < chairs.Length; i++)
         {
             var chair = i;
