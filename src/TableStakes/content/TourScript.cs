@@ -1,6 +1,9 @@
+using TableStakes.Content.Ads;
 using TableStakes.Content.Scenes;
+using TableStakes.Lobby;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Services;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -72,6 +75,59 @@ public static class TourScript
         [
             TourAction.Click(GameroomScene.LeaveTable),
         ], SettleFrames: 30),
+        .. LobbySteps,
+    ];
+
+    // Frames for an interstitial to become closable (two seconds), with a little to spare.
+    private const int InterstitialFrames = 60 * 5 / 2;
+
+    // The lobby: it opens under an interstitial, then its four tiers, the settings page, the language switched to
+    // Turkish, the free-chip video and its grant, a room and the table, and back to the lobby.
+    private static TourStep[] LobbySteps =>
+    [
+        new TourStep("10-lobby-interstitial.png", Scene: LobbyScene.Name, Actions: [], SettleFrames: InterstitialFrames),
+        new TourStep("11-lobby-tier-1.png", Scene: null, Actions:
+        [
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
+        new TourStep("12-lobby-tier-2.png", Scene: null, Actions: [TourAction.Click(LobbyScene.NextPagerButton)], SettleFrames: 10),
+        new TourStep("13-lobby-tier-3.png", Scene: null, Actions: [TourAction.Click(LobbyScene.NextPagerButton)], SettleFrames: 10),
+        new TourStep("14-lobby-tier-4.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyScene.NextPagerButton),
+            TourAction.Hover(PageSetter.RoomPrefix + "23" + PageSetter.RoomSuffix),
+        ], SettleFrames: 10),
+        new TourStep("15-lobby-settings.png", Scene: null, Actions: [TourAction.Click(PageSetter.SettingsButtonName)], SettleFrames: 10),
+        // The language list, then Türkçe picked with the keys.
+        new TourStep("16-lobby-settings-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(PageSetter.LanguageDropdownName),
+            TourAction.Press(KeyCode.DownArrow),
+            TourAction.Press(KeyCode.Return),
+        ], SettleFrames: 10),
+        new TourStep("17-lobby-tier-4-tr.png", Scene: null, Actions: [TourAction.Click(PageSetter.CloseSettingsName)], SettleFrames: 10),
+        new TourStep("18-lobby-tier-1-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyScene.BackPagerButton),
+            TourAction.Click(LobbyScene.BackPagerButton),
+            TourAction.Click(LobbyScene.BackPagerButton),
+        ], SettleFrames: 10),
+        // The free-chip video half way, then the lobby with its reward in the chips and the countdown running again.
+        new TourStep("19-lobby-video.png", Scene: null, Actions: [TourAction.Click(LobbyScene.FreeChipButton)], SettleFrames: 150),
+        new TourStep("20-lobby-free-chips.png", Scene: null, Actions:
+        [
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is null, 60 * 10),
+        ], SettleFrames: 60),
+        new TourStep("21-lobby-room-table.png", Scene: null, Actions:
+        [
+            TourAction.Click(PageSetter.RoomPrefix + "1" + PageSetter.RoomSuffix),
+        ], SettleFrames: 180),
+        new TourStep("22-lobby-back.png", Scene: null, Actions:
+        [
+            TourAction.Click(GameroomScene.LeaveRoom),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
     ];
 
     // At most a few minutes of play for the player's turn or showdown to come.

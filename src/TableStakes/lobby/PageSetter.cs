@@ -247,10 +247,10 @@ public sealed class PageSetter : Behaviour
             if (text is not null)
                 label.text = text;
         }
-        if (profiler.GetComponentInChildren<Image>(true) is { name: PictureName } picture)
+        var pictures = ds.userProfileCollection;
+        foreach (var picture in profiler.GetComponentsInChildren<Image>(true))
         {
-            var pictures = ds.userProfileCollection;
-            if (ds.UserPPIndex >= 0 && ds.UserPPIndex < pictures.Count)
+            if (picture.name == PictureName && ds.UserPPIndex >= 0 && ds.UserPPIndex < pictures.Count)
                 picture.sprite = pictures[ds.UserPPIndex];
         }
     }

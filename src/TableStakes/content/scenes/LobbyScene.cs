@@ -81,11 +81,11 @@ public static class LobbyScene
         UiBuild.Image(world, profiler, PageSetter.PictureName, -584, 0, 58, 58, null, Color.white).raycastTarget = false;
         Label(world, profiler, PageSetter.UserLabel, -395, 15, 300, 28, 22, Palette.Cream, FontStyle.Bold);
         Label(world, profiler, PageSetter.LevelLabel, -475, -16, 140, 24, 17, Palette.CreamShade);
-        Label(world, profiler, PageSetter.ExpLabel, -315, -16, 180, 24, 17, Palette.CreamShade);
-        UiBuild.Image(world, profiler, "Chip Icon", 188, 0, 40, 40, world.Shared<ChipArt>().Chips[3], Color.white).raycastTarget = false;
-        Label(world, profiler, PageSetter.ChipLabel, 305, 0, 200, 30, 22, Palette.GoldLight, FontStyle.Bold);
-        UiBuild.Image(world, profiler, "Coin Icon", 428, 0, 36, 36, art.Coin, Color.white).raycastTarget = false;
-        Label(world, profiler, PageSetter.CoinLabel, 505, 0, 120, 30, 22, Palette.GoldLight, FontStyle.Bold);
+        Label(world, profiler, PageSetter.ExpLabel, -340, -16, 180, 24, 17, Palette.CreamShade);
+        UiBuild.Image(world, profiler, "Chip Icon", 178, 0, 40, 40, world.Shared<ChipArt>().Chips[3], Color.white).raycastTarget = false;
+        Label(world, profiler, PageSetter.ChipLabel, 310, 0, 200, 30, 22, Palette.GoldLight, FontStyle.Bold);
+        UiBuild.Image(world, profiler, "Coin Icon", 430, 0, 36, 36, art.Coin, Color.white).raycastTarget = false;
+        Label(world, profiler, PageSetter.CoinLabel, 512, 0, 120, 30, 22, Palette.GoldLight, FontStyle.Bold);
 
         var title = UiBuild.Text(world, root, "Title", "", -10, 312, 300, 48, 36, Palette.Gold, style: FontStyle.Bold);
         title.outlineColor = Palette.FeltDeep.WithAlpha(0.8f);
@@ -120,6 +120,7 @@ public static class LobbyScene
         LabelText.Localize(none, LobbyLabels.Table, LobbyLabels.NoVideo);
         var watch = UiBuild.Button(world, panel, FreeChipButton, "", 186, 0, 150, 52, menu.GoldButton, 22, Palette.Ink);
         LabelText.Localize(watch.GetComponentInChildren<Text>()!, LobbyLabels.Table, LobbyLabels.Watch);
+        watch.colors = SolidTints;
 
         var market = ShopButton(world, root, MarketButton, LobbyLabels.Store, 204, -190);
         var slot = ShopButton(world, root, SlotButton, LobbyLabels.SlotMachine, 474, -190);
@@ -129,6 +130,7 @@ public static class LobbyScene
     private static Button ShopButton(World world, Transform root, string name, string key, float x, float y)
     {
         var button = UiBuild.Button(world, root, name, "", x, y, 250, 64, world.Shared<TableArt>().DarkButton, 22, Palette.GoldLight);
+        button.colors = SolidTints;
         var label = button.GetComponentInChildren<Text>()!;
         ((RectTransform)label.transform).anchoredPosition = new Vector2(0, 9);
         LabelText.Localize(label, LobbyLabels.Table, key);
@@ -176,6 +178,13 @@ public static class LobbyScene
         dropdown.itemHeight = 44;
         dropdown.captionText = caption;
     }
+
+    // Like the usual tints, but a disabled control is greyed rather than see-through, hiding what lies beneath it.
+    private static ColorBlock SolidTints => new(
+        new Color(0.9f, 0.9f, 0.9f),
+        Color.white,
+        new Color(0.72f, 0.72f, 0.72f),
+        new Color(0.5f, 0.5f, 0.5f, 1f));
 
     private static Button RoundButton(World world, Transform root, string name, float x, float y, Sprite face)
     {

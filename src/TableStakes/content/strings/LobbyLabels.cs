@@ -50,7 +50,7 @@ public static class LobbyLabels
         new(BotsWaiting, "bots seated", "bot oturuyor"),
         new(IssuePrice, "Buy-in {0}$", "Giriş {0}$"),
         new(HighestPrice, "Up to {0}$", "En çok {0}$"),
-        new(Page, "TIER", "SEVİYE"),
+        new(Page, "TIER", "KADEME"),
         new(Store, "Store", "Mağaza"),
         new(SlotMachine, "Slot machine", "Slot makinesi"),
         new(Soon, "coming soon", "yakında"),
