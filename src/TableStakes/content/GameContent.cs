@@ -4,7 +4,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
-using TableStakes.Profile;
+using TableStakes.Table;
 
 namespace TableStakes.Content;
 
@@ -12,7 +12,7 @@ namespace TableStakes.Content;
 public static class GameContent
 {
     /// <summary>The scene the game starts in.</summary>
-    public const string FirstScene = "Entry";
+    public const string FirstScene = SceneNames.Entry;
 
     /// <summary>Installs the UI event system and the services and registers the scenes; both hosts call it.</summary>
     public static void Install(World world)
@@ -22,8 +22,8 @@ public static class GameContent
         Languages.Install(world);
         Advertising.Install(world);
         Register(world, EntryScene.Name, EntryScene.Build);
+        Register(world, LobbyScene.Name, LobbyScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
-        Register(world, Enter.LobbyScene, InterimLobby.Build);
         PaintTableAhead(world);
     }
 

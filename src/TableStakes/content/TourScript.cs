@@ -1,6 +1,10 @@
+using System.Globalization;
+using TableStakes.Content.Ads;
 using TableStakes.Content.Scenes;
+using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
+using TableStakes.Platform.Services;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -11,7 +15,7 @@ namespace TableStakes.Content;
 public static class TourScript
 {
     /// <summary>The seed the tour is played with: after the entry, a hand at its table reaches betting on the flop within a minute.</summary>
-    public const int Seed = 11;
+    public const int Seed = 18;
 
     /// <summary>The new player's name, with Turkish letters, as the tour types it.</summary>
     public const string PlayerName = "Ayşe Güneş";
@@ -21,36 +25,59 @@ public static class TourScript
     [
         // A new player's title screen, once the languages are ready and the enter button is on.
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
-        // The name entry over it, a name typed (the caret shows for the first half second of focus)...
+        // The name entry over it, a name typed (the caret shows for the first half second of focus).
         new TourStep("02-entry-name.png", Scene: null, Actions:
         [
             TourAction.Click(Enter.EnterButton),
             TourAction.Click(Enter.UsernameField),
             TourAction.Type(PlayerName),
         ], SettleFrames: 10),
-        // ...and confirmed: the profile is made and the lobby asked for.
-        new TourStep("03-entry-enter.png", Scene: null, Actions:
+        // Confirmed: the profile is made and the lobby opens under an interstitial.
+        new TourStep("03-lobby-interstitial.png", Scene: null, Actions:
         [
             TourAction.Click(Enter.LoginButton),
-        ], SettleFrames: 30),
-        // The table with seven bots, timed for the tour's seed: in the middle of a hand (the flop open, bets at the
-        // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
-        new TourStep("04-table-hand.png", Scene: null, Actions:
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+        ], SettleFrames: InterstitialFrames),
+        // The ad closed: the four tiers, the richest with a room under the pointer.
+        new TourStep("04-lobby-tier-1.png", Scene: null, Actions: [TourAction.Click(HouseAdScreen.CloseName)], SettleFrames: 20),
+        new TourStep("05-lobby-tier-2.png", Scene: null, Actions: [TourAction.Click(LobbyScene.NextPagerButton)], SettleFrames: 10),
+        new TourStep("06-lobby-tier-3.png", Scene: null, Actions: [TourAction.Click(LobbyScene.NextPagerButton)], SettleFrames: 10),
+        new TourStep("07-lobby-tier-4.png", Scene: null, Actions:
         [
+            TourAction.Click(LobbyScene.NextPagerButton),
+            TourAction.Hover(PageSetter.RoomPrefix + "23" + PageSetter.RoomSuffix),
+        ], SettleFrames: 10),
+        // Back to the first tier: the free-chip video half way, then the lobby with its reward in the chips.
+        new TourStep("08-lobby-video.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyScene.BackPagerButton),
+            TourAction.Click(LobbyScene.BackPagerButton),
+            TourAction.Click(LobbyScene.BackPagerButton),
+            TourAction.Click(LobbyScene.FreeChipButton),
+        ], SettleFrames: 150),
+        new TourStep("09-lobby-free-chips.png", Scene: null, Actions:
+        [
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is null, 60 * 10),
+        ], SettleFrames: 60),
+        // A room of the first tier: the table with seven bots, in the middle of a hand (the flop open, bets at the
+        // spots, a turn running), then at the showdown with the cards face up and the pot on its way to the winner.
+        new TourStep("10-table-hand.png", Scene: null, Actions:
+        [
+            TourAction.Click(BusiestRoom),
             TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
         ], SettleFrames: 1),
-        new TourStep("05-table-showdown.png", Scene: null, Actions:
+        new TourStep("11-table-showdown.png", Scene: null, Actions:
         [
             TourAction.WaitUntil(PotFlyingToTheWinner, TurnWaitFrames),
         ], SettleFrames: 1),
         // The player takes the free chair: the sit-down panel with a stake half way along its slider.
-        new TourStep("06-table-sit.png", Scene: null, Actions:
+        new TourStep("12-table-sit.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.ChairPrefix + "*"),
             TourAction.ClickAcross(gameRoomInteractive.StakeSlider, 0.5f),
         ], SettleFrames: 10),
         // Seated; at the player's first turn the bid slider is moved up three steps.
-        new TourStep("07-table-your-turn.png", Scene: null, Actions:
+        new TourStep("13-table-your-turn.png", Scene: null, Actions:
         [
             TourAction.Click(gameRoomInteractive.ConfirmSit),
             TourAction.WaitUntil(PlayersTurn, TurnWaitFrames),
@@ -59,18 +86,38 @@ public static class TourScript
             TourAction.Press(KeyCode.RightArrow),
         ], SettleFrames: 20),
         // The player calls (F2) every turn until a showdown they are part of.
-        new TourStep("08-table-your-showdown.png", Scene: null, Actions:
+        new TourStep("14-table-your-showdown.png", Scene: null, Actions:
         [
             .. CallUntilShowdown(),
             TourAction.WaitUntil(PlayerInShowdown, TurnWaitFrames),
             TourAction.Wait(ShowdownLookFrames),
         ], SettleFrames: 1),
         // Standing up: the chair is offered again and the player's chips are back in the profile.
-        new TourStep("09-table-stood-up.png", Scene: null, Actions:
+        new TourStep("15-table-stood-up.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.LeaveTable),
         ], SettleFrames: 30),
+        // "← Lobby": back in the lobby, under its interstitial, closed.
+        new TourStep("16-lobby-back.png", Scene: null, Actions:
+        [
+            TourAction.Click(GameroomScene.LeaveRoom),
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
+        // The settings page, the language list, Türkçe picked with the keys, and the lobby in Turkish.
+        new TourStep("17-lobby-settings.png", Scene: null, Actions: [TourAction.Click(PageSetter.SettingsButtonName)], SettleFrames: 10),
+        new TourStep("18-lobby-settings-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(PageSetter.LanguageDropdownName),
+            TourAction.Press(KeyCode.DownArrow),
+            TourAction.Press(KeyCode.Return),
+        ], SettleFrames: 10),
+        new TourStep("19-lobby-tier-1-tr.png", Scene: null, Actions: [TourAction.Click(PageSetter.CloseSettingsName)], SettleFrames: 10),
     ];
+
+    // Frames for an interstitial to become closable (two seconds), with a little to spare.
+    private const int InterstitialFrames = 60 * 5 / 2;
 
     /// <summary>The scripted walks of --hold, by name: each ends on its screen, where the game then runs as usual.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<TourStep>> Holds { get; } = new Dictionary<string, IReadOnlyList<TourStep>>(StringComparer.Ordinal)
@@ -103,6 +150,10 @@ public static class TourScript
         TourAction.Click(Enter.UsernameField),
         TourAction.Type(PlayerName),
         TourAction.Click(Enter.LoginButton),
+        TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+        TourAction.Wait(InterstitialFrames),
+        TourAction.Click(HouseAdScreen.CloseName),
+        TourAction.Click(BusiestRoom),
         TourAction.WaitUntil(w => Table(w)?.gamePlayers is not null, TurnWaitFrames),
     ], SettleFrames: 1);
 
@@ -124,6 +175,21 @@ public static class TourScript
             actions.Add(TourAction.Press(KeyCode.F2));
         }
         return [.. actions];
+    }
+
+    // The room of the page shown with the most bots that still leaves a chair for the player, as a player picks a lively table.
+    private static string BusiestRoom(World world)
+    {
+        var lobby = world.MainCamera?.GetComponent<PageSetter>();
+        var (best, most) = (1, -1);
+        for (var column = 1; lobby is not null && column <= RoomBots.RoomsPerTier; column++)
+        {
+            var bots = lobby.BotsShown(lobby.pagenum, column);
+            if (bots < RoomBots.Chairs && bots > most)
+                (best, most) = (column, bots);
+        }
+        var room = (lobby?.pagenum ?? 0) * RoomBots.RoomsPerTier + best - 1;
+        return PageSetter.RoomPrefix + room.ToString(CultureInfo.InvariantCulture) + PageSetter.RoomSuffix;
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();

@@ -4,6 +4,7 @@ using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Table;
 
 namespace TableStakes.Profile;
 
@@ -33,9 +34,6 @@ public sealed class Enter : Behaviour
 
     /// <summary>The line that tells a new player what waits.</summary>
     public const string NewPlayerLine = "New Player";
-
-    /// <summary>The scene the player enters.</summary>
-    public const string LobbyScene = "Lobby";
 
     /// <summary>The most characters a name may have: it has to fit a seat's name plate.</summary>
     public const int NameLimit = 16;
@@ -161,7 +159,7 @@ public sealed class Enter : Behaviour
             _entered = true;
             world.Prefs.SetInt(AuthKey, auth);
             world.Prefs.Save();
-            world.LoadScene(LobbyScene);
+            world.LoadScene(SceneNames.Lobby);
             return;
         }
         ShowNameEntry(true);
@@ -206,7 +204,7 @@ public sealed class Enter : Behaviour
         ShowNameEntry(false);
         store.createStartup(username);
         prefs.Save();
-        world.LoadScene(LobbyScene);
+        world.LoadScene(SceneNames.Lobby);
     }
 
     private IEnumerator WaitForLanguages()

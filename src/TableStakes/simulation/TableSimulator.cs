@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using TableStakes.Content;
+using TableStakes.Content.Ads;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
@@ -105,9 +106,10 @@ public static class TableSimulator
         {
             if (table is null)
             {
-                // On the entry screen: a while later the table is opened again with the same room and bots.
+                // In the lobby: the player closes the advertisement it shows, and a while later opens the table again
+                // with the same room and bots. A table opened under a full-window ad would stand still, as time does.
                 host.Step();
-                if (world.Time.unscaledTime < backAt)
+                if (CloseHouseAd(host) || world.Time.unscaledTime < backAt)
                     continue;
                 backAt = null;
                 table = OpenTable(host, figures, human, options, ledger, folder);
@@ -271,6 +273,16 @@ public static class TableSimulator
         figures.Hands += table.HandsPlayed;
         figures.LostToRemainders += table.LostToRemainders;
         figures.LostUnclaimed += table.LostUnclaimed;
+        return true;
+    }
+
+    /// <summary>While a full-window ad shows, the player clicks its close control once it is usable; true while it shows.</summary>
+    private static bool CloseHouseAd(HeadlessHost host)
+    {
+        if (host.Find(HouseAdScreen.FullWindowName) is null)
+            return false;
+        if (host.Find(HouseAdScreen.CloseName) is { } close && EventSystem.For(host.World) is { } events)
+            events.Click(close);
         return true;
     }
 

@@ -15,7 +15,7 @@ public sealed partial class gameRoomInteractive
     public const float OutOfViewDepth = -10000000f;
 
     /// <summary>The scene the "leave the room" control goes to.</summary>
-    public string lobbyScene = "Lobby";
+    public string lobbyScene = SceneNames.Lobby;
 
     /// <summary>Objects shown only while the human sits (the action panel), moved in and out of view with the leave button.</summary>
     public GameObject[] seatedControls = [];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
@@ -66,7 +67,7 @@ public sealed class TourTableTests
     {
         var moments = PlayTour();
 
-        var hand = moments["04-table-hand.png"];
+        var hand = moments["10-table-hand.png"];
         // Seven roster bots sit down; by the tour's hand some of them may have lost everything in the first one.
         Assert.True(hand.Seats >= 4, $"too few seats in the hand: {hand}");
         Assert.True(hand.Round >= 1, $"no community cards yet: {hand}");
@@ -74,7 +75,7 @@ public sealed class TourTableTests
         Assert.True(hand.Bets >= 1 && hand.PotChip && hand.TurnRunning, $"not in the middle of a betting round: {hand}");
         Assert.Equal(0, hand.FaceUpCards);
 
-        var showdown = moments["05-table-showdown.png"];
+        var showdown = moments["11-table-showdown.png"];
         Assert.Equal(3, showdown.Round);
         Assert.Equal(5, showdown.CardsLanded);
         Assert.True(showdown.FaceUpCards >= 4, $"the hands are not shown: {showdown}");
@@ -86,23 +87,23 @@ public sealed class TourTableTests
     {
         var moments = PlayTour();
 
-        var sit = moments["06-table-sit.png"];
+        var sit = moments["12-table-sit.png"];
         Assert.True(sit.SitPanelOpen);
-        Assert.Equal("10050", sit.Stake);
+        Assert.Matches("^[0-9]+$", sit.Stake);
         Assert.Null(sit.Human);
 
-        var turn = moments["07-table-your-turn.png"];
+        var turn = moments["13-table-your-turn.png"];
         Assert.False(turn.SitPanelOpen);
         Assert.True(turn.HumansTurn && turn.PanelOpen, $"not the player's turn: {turn}");
-        Assert.Equal(20000 - 10050, turn.ProfileChips);
+        Assert.Equal(sit.ProfileChips - int.Parse(sit.Stake, CultureInfo.InvariantCulture), turn.ProfileChips);
 
-        var showdown = moments["08-table-your-showdown.png"];
+        var showdown = moments["14-table-your-showdown.png"];
         Assert.True(showdown.Showdown, $"not a showdown: {showdown}");
         Assert.NotNull(showdown.Human);
         Assert.NotEqual(PlayerStatus.FOLD, showdown.Human);
         Assert.True(showdown.FaceUpCards >= 4, $"the hands are not shown: {showdown}");
 
-        var stood = moments["09-table-stood-up.png"];
+        var stood = moments["15-table-stood-up.png"];
         Assert.Null(stood.Human);
         Assert.True(stood.ProfileChips > 0);
     }

@@ -5,6 +5,7 @@ using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Profile;
+using TableStakes.Table;
 
 namespace TableStakes.Tests.Profile;
 
@@ -21,7 +22,7 @@ public sealed class EnterTests : IDisposable
     {
         using var run = Run();
         run.SignUp(name);
-        Assert.Equal(Enter.LobbyScene, run.Scene);
+        Assert.Equal(SceneNames.Lobby, run.Scene);
     }
 
     private static readonly string[] NameEntry = [Enter.PanelName, Enter.UsernameField, Enter.LoginButton];
@@ -47,7 +48,7 @@ public sealed class EnterTests : IDisposable
         Assert.True(run.Host.Click(Enter.LoginButton));
         run.Host.RunFrames(1);
 
-        Assert.Equal(Enter.LobbyScene, run.Scene);
+        Assert.Equal(SceneNames.Lobby, run.Scene);
         var prefs = run.World.Prefs;
         Assert.Equal((name, ProfileSource.New, Datasecured.StartChips), (run.Store.Username, run.Store.LoadedFrom, run.Store.Userchip));
         Assert.Equal(name, prefs.GetString("Username", ""));
@@ -95,7 +96,7 @@ public sealed class EnterTests : IDisposable
         Assert.False(run.Shown(Enter.ReservedLine));
         Assert.True(run.Host.Click(Enter.LoginButton));
         run.Host.RunFrames(1);
-        Assert.Equal((Enter.LobbyScene, "NULL2"), (run.Scene, run.Store.Username));
+        Assert.Equal((SceneNames.Lobby, "NULL2"), (run.Scene, run.Store.Username));
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public sealed class EnterTests : IDisposable
         }
         run.Host.RunFrames(1);
 
-        Assert.Equal((Enter.LobbyScene, "Deniz"), (run.Scene, run.Store.Username));
+        Assert.Equal((SceneNames.Lobby, "Deniz"), (run.Scene, run.Store.Username));
     }
 
     [Fact]
@@ -239,7 +240,7 @@ public sealed class EnterTests : IDisposable
             run.SignUp("Ayşe");
         run.Host.RunFrames(1);
 
-        Assert.Equal(Enter.LobbyScene, run.Scene);
+        Assert.Equal(SceneNames.Lobby, run.Scene);
         Assert.Equal(expected, run.World.Prefs.GetInt(Enter.AuthKey, -1));
     }
 
@@ -263,7 +264,7 @@ public sealed class EnterTests : IDisposable
         Assert.False(run.Shown(Enter.NewPlayerLine));
 
         Assert.True(run.Host.Click(Enter.EnterButton));
-        Assert.Equal(Enter.LobbyScene, run.Scene);
+        Assert.Equal(SceneNames.Lobby, run.Scene);
         Assert.Equal(1, run.World.Prefs.GetInt(Enter.HasPlayedKey, 0));
     }
 
@@ -282,7 +283,7 @@ public sealed class EnterTests : IDisposable
         Assert.Equal((1, 12345), (run.Enter.hasPlayed, run.Store.Userchip));
         run.WaitUntilOpen();
         Assert.True(run.Host.Click(Enter.EnterButton));
-        Assert.Equal(Enter.LobbyScene, run.Scene);
+        Assert.Equal(SceneNames.Lobby, run.Scene);
     }
 
     public enum Moment
@@ -353,7 +354,7 @@ public sealed class EnterTests : IDisposable
         run.Host.Step();
         run.Key(KeyCode.Return);
 
-        Assert.Equal((Enter.LobbyScene, "Ece"), (run.Scene, run.Store.Username));
+        Assert.Equal((SceneNames.Lobby, "Ece"), (run.Scene, run.Store.Username));
     }
 
     [Theory]

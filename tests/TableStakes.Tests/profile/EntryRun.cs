@@ -4,6 +4,7 @@ using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
 using TableStakes.Profile;
+using TableStakes.Table;
 
 namespace TableStakes.Tests.Profile;
 
@@ -19,7 +20,7 @@ internal sealed class EntryRun : IDisposable
             {
                 GameContent.Install(world);
                 // An empty lobby: the test sees that the entry went there, and nothing the lobby does after.
-                world.RegisterScene(Enter.LobbyScene, _ => { });
+                world.RegisterScene(SceneNames.Lobby, _ => { });
             },
             DataFolder = folder,
             LogToFile = false,

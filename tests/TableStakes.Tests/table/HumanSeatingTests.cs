@@ -311,7 +311,7 @@ public sealed class HumanSeatingTests
         Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
         table.Host.RunFrames(1);
 
-        Assert.Equal("Entry", table.World.ActiveScene.name);
+        Assert.Equal(LobbyScene.Name, table.World.ActiveScene.name);
         Assert.Equal(total, table.Books());
         for (var row = 0; row < BotRoster.Rows; row++)
             Assert.Equal(BotRoster.Free, table.Store.bots[row, BotRoster.InUseColumn]);
@@ -367,7 +367,7 @@ public sealed class HumanSeatingTests
         {
             Assert.True(table.Host.Click(GameroomScene.LeaveRoom));
             table.Host.RunFrames(2);
-            Assert.Equal("Entry", table.World.ActiveScene.name);
+            Assert.Equal(LobbyScene.Name, table.World.ActiveScene.name);
         }
 
         // Every chip is in the profile or the roster now, and every bot is free again.

@@ -11,7 +11,7 @@ namespace TableStakes.Content.Scenes;
 public static class GameroomScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Gameroom";
+    public const string Name = SceneNames.Gameroom;
 
     /// <summary>The parent of the seat areas, the bet spots and the pot spot: chips, seats and spots share its local space.</summary>
     public const string SeatsParent = "Seats";
@@ -131,8 +131,7 @@ public static class GameroomScene
         controller.chipTemplates = [.. ChipTemplates.All];
         controller.betSpots = betSpots;
         controller.potSpot = potSpot;
-        // Until the lobby exists the way out of the room is the entry screen.
-        controller.lobbyScene = GameContent.FirstScene;
+        controller.lobbyScene = LobbyScene.Name;
         for (var i = 0; i < chairs.Length; i++)
         {
             var chair = i;

@@ -3,9 +3,12 @@ using TableStakes.Platform.Engine;
 namespace TableStakes.Platform.Hosting;
 
 /// <summary>One scripted input of the tour: a click on a named object, typed text, a key, or a wait.</summary>
-public sealed record TourAction(TourActionKind Kind, string Target = "", KeyCode Key = KeyCode.None, int Frames = 0, float Across = 0.5f, Func<World, bool>? Until = null)
+public sealed record TourAction(TourActionKind Kind, string Target = "", KeyCode Key = KeyCode.None, int Frames = 0, float Across = 0.5f, Func<World, bool>? Until = null, Func<World, string>? Pick = null)
 {
     public static TourAction Click(string objectName) => new(TourActionKind.Click, objectName);
+
+    /// <summary>Clicks the object whose name <paramref name="pick"/> gives when the click comes: the busiest room, say.</summary>
+    public static TourAction Click(Func<World, string> pick) => new(TourActionKind.Click, Pick: pick);
 
     /// <summary>Clicks a named object at a share of its width from the left (0 to 1), half way up: a slider's track, say.</summary>
     public static TourAction ClickAcross(string objectName, float across) => new(TourActionKind.Click, objectName, Across: across);

@@ -165,15 +165,21 @@ public sealed class TourPlayer
         switch (action.Kind)
         {
             case TourActionKind.Click:
-                _frames.Enqueue(input => Point(input, action.Target, action.Across));
+                // A picked name is chosen as the pointer arrives and kept for the press and the release.
+                var target = action.Target;
                 _frames.Enqueue(input =>
                 {
-                    if (Point(input, action.Target, action.Across))
+                    target = action.Pick?.Invoke(_world) ?? action.Target;
+                    Point(input, target, action.Across);
+                });
+                _frames.Enqueue(input =>
+                {
+                    if (Point(input, target, action.Across))
                         input.PressPointer(input.PointerPosition);
                 });
                 _frames.Enqueue(input =>
                 {
-                    Point(input, action.Target, action.Across);
+                    Point(input, target, action.Across);
                     input.ReleasePointer(input.PointerPosition, input.PointerInside);
                 });
                 break;

@@ -42,17 +42,17 @@ public sealed class EntrySceneTests : IDisposable
     }
 
     [Fact]
-    public void Until_the_lobby_is_built_entering_opens_the_first_room_with_seven_bots()
+    public void A_new_player_who_enters_reaches_the_lobby_on_its_first_tier()
     {
-        _host.World.Prefs.SetInt("PlayerNumber", 2);
+        _host.World.Prefs.SetInt(Enter.PageKey, 2);
         _host.World.LoadSceneNow(EntryScene.Name);
         Assert.True(_host.RunUntil(() => _host.World.FindObjectOfType<Enter>()!.IsOpen, 2));
         Assert.True(_host.Click(Enter.EnterButton));
         Assert.True(_host.Type(Enter.UsernameField, "Ece"));
         Assert.True(_host.Click(Enter.LoginButton));
 
-        Assert.True(_host.RunUntil(() => _host.World.ActiveScene.name == GameroomScene.Name, 1));
-        _host.RunFrames(2);
-        Assert.Equal((0, InterimLobby.Bots), (_host.World.Prefs.GetInt(Enter.PageKey, -1), _host.World.FindGameObjectsWithTag("Bot").Length));
+        Assert.True(_host.RunUntil(() => _host.World.ActiveScene.name == LobbyScene.Name, 1));
+        Assert.Equal(0, _host.World.Prefs.GetInt(Enter.PageKey, -1));
+        Assert.Equal("Ece", _host.World.Find("dataSecurity")!.GetComponent<TableStakes.Profile.Datasecured>()!.Username);
     }
 }

@@ -282,13 +282,13 @@ public sealed class GameroomSceneTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_room_goes_back_to_the_entry_screen_and_the_stand_up_button_shows_only_while_seated()
+    public void Leaving_the_room_goes_back_to_the_lobby_and_the_stand_up_button_shows_only_while_seated()
     {
         _host.RunFrames(1);
         Assert.False(_host.Click(GameroomScene.LeaveTable));
         Assert.True(_host.Click(GameroomScene.LeaveRoom));
         _host.RunFrames(1);
-        Assert.Equal("Entry", World.ActiveScene.name);
+        Assert.Equal(LobbyScene.Name, World.ActiveScene.name);
     }
 
     [Fact]
@@ -313,7 +313,7 @@ public sealed class GameroomSceneTests : IDisposable
         Assert.True(host.Click(GameroomScene.LeaveRoom));
         host.RunFrames(1);
 
-        Assert.Equal("Entry", host.World.ActiveScene.name);
+        Assert.Equal(LobbyScene.Name, host.World.ActiveScene.name);
         Assert.Equal(before, Money());
         for (var row = 0; row < store.bots.GetLength(0); row++)
             Assert.NotEqual(TableStakes.Profile.BotRoster.InUse, store.bots[row, TableStakes.Profile.BotRoster.InUseColumn]);
