@@ -3,13 +3,13 @@
 # CPU % of one core, resident memory and its peak, frames drawn per second, exec -> first drawn frame, and the
 # longest frame after the first.
 #
-#   bench/window.sh                  the first screen, the table with bots playing, the player's turn
+#   bench/window.sh                  the first screen, the lobby, the table with bots playing, the player's turn
 #   bench/window.sh --long           five minutes at the table: resident memory at minute 1 and minute 5
 #   bench/window.sh --screens "table" [-- game options...]
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
-screens="first table turn"
+screens="first lobby table turn"
 long=0
 extra=()
 while [[ $# -gt 0 ]]; do
@@ -17,7 +17,7 @@ while [[ $# -gt 0 ]]; do
         --long) long=1 ;;
         --screens) screens="$2"; shift ;;
         --) shift; extra=("$@"); break ;;
-        *) echo "usage: $0 [--long] [--screens \"first table turn\"] [-- game options]" >&2; exit 2 ;;
+        *) echo "usage: $0 [--long] [--screens \"first lobby table turn\"] [-- game options]" >&2; exit 2 ;;
     esac
     shift
 done

@@ -124,6 +124,8 @@ public static class TourScript
     {
         // The first screen as the game opens.
         ["first"] = [],
+        // The lobby left alone, its interstitial closed.
+        ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
         // The table with seven bots, the first hand dealt.
         ["table"] = [OpenTable()],
         // Seated with the smallest stake, as the player's turn begins.
@@ -143,7 +145,8 @@ public static class TourScript
     // A player looks at the first screen for a moment before opening the table.
     private const int FirstScreenLookFrames = 90;
 
-    private static TourStep OpenTable() => new("table", Scene: null, Actions:
+    // A new player enters, names itself and closes the lobby's interstitial once it may.
+    private static TourAction[] EnterLobby() =>
     [
         TourAction.Wait(FirstScreenLookFrames),
         TourAction.Click(Enter.EnterButton),
@@ -153,6 +156,11 @@ public static class TourScript
         TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
         TourAction.Wait(InterstitialFrames),
         TourAction.Click(HouseAdScreen.CloseName),
+    ];
+
+    private static TourStep OpenTable() => new("table", Scene: null, Actions:
+    [
+        .. EnterLobby(),
         TourAction.Click(BusiestRoom),
         TourAction.WaitUntil(w => Table(w)?.gamePlayers is not null, TurnWaitFrames),
     ], SettleFrames: 1);
