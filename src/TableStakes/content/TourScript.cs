@@ -158,6 +158,12 @@ public static class TourScript
         ["first"] = [],
         // The lobby left alone, its interstitial closed.
         ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
+        // The lobby as a long news item begins to glide along the ticker.
+        ["news"] = [new TourStep("news", Scene: null, Actions:
+        [
+            .. EnterLobby(),
+            TourAction.WaitUntil(w => w.Find(NewsEvent.TickerName)?.GetComponent<TextMarquee>() is { Overflow: > 0f } && TickerScrolledPast(w, 0) && News(w) is { haberbeklet: true, haberbeklemesüresi: > 9.5f }, NewsWaitFrames),
+        ], SettleFrames: 1)],
         // The table with seven bots, the first hand dealt.
         ["table"] = [OpenTable()],
         // Seated with the smallest stake, as the player's turn begins.
