@@ -87,6 +87,7 @@ public sealed class DesktopHost
             var faces = fonts;
             // A name is kept and shown again: only what both faces can draw may be typed into it.
             TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
+            _world.SetShared<ITextMetrics>(new FontMetrics(faces));
             renderer = new Renderer(fonts, prepared);
             exitCode = Loop(renderer, tour, holdName);
         }
