@@ -92,9 +92,10 @@ public static class TourScript
             TourAction.WaitUntil(PlayerInShowdown, TurnWaitFrames),
             TourAction.Wait(ShowdownLookFrames),
         ], SettleFrames: 1),
-        // Standing up: the chair is offered again and the player's chips are back in the profile.
+        // Standing up once the pot has landed: the chair is offered again and a line says what went back to the profile.
         new TourStep("15-table-stood-up.png", Scene: null, Actions:
         [
+            TourAction.WaitUntil(PotLanded, TurnWaitFrames),
             TourAction.Click(GameroomScene.LeaveTable),
         ], SettleFrames: 30),
         // "← Lobby": back in the lobby, under its interstitial, closed.
@@ -114,6 +115,13 @@ public static class TourScript
             TourAction.Press(KeyCode.Return),
         ], SettleFrames: 10),
         new TourStep("19-lobby-tier-1-tr.png", Scene: null, Actions: [TourAction.Click(PageSetter.CloseSettingsName)], SettleFrames: 10),
+        // A table in Turkish: what the seats did, the round and the pot in the language's words.
+        new TourStep("20-table-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(BusiestRoom),
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
+            TourAction.WaitUntil(ActionShown, TurnWaitFrames),
+        ], SettleFrames: 1),
     ];
 
     // Frames for an interstitial to become closable (two seconds), with a little to spare.
@@ -212,8 +220,16 @@ public static class TourScript
     private static bool PotFlyingToTheWinner(World world) =>
         Table(world) is { IsShowdown: true } table && CardsLanded(table) == 5 && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length >= 1;
 
+    // The showdown's pot has reached its winners (or the next hand began).
+    private static bool PotLanded(World world) =>
+        Table(world) is not { IsShowdown: true, IsPotPaid: false } && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length == 0;
+
     private static int CardsLanded(gameRoomInteractive table) =>
         table.tableCards.Count(c => c.GetComponent<TableCard>() is { targetMove: < 0 } && c.transform.position != GameroomLayout.Deck);
+
+    // Some seat shows what it just did.
+    private static bool ActionShown(World world) =>
+        world.FindGameObjectsWithTag("Bot").Any(s => s.GetComponent<SeatStatusView>() is { ActionShown.Length: > 0 });
 
     private static bool PlayerSeated(World world) => Table(world)?.mainPlayer is not null;
 
