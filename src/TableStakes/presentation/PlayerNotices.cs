@@ -57,7 +57,17 @@ public sealed class PlayerNotices
     /// <summary>Removes the notices whose time ran out by <paramref name="now"/> (unscaled seconds).</summary>
     public void Expire(double now)
     {
-        if (_notices.RemoveAll(n => n.Until is { } until && until <= now) > 0)
+        // Called every frame: a plain loop, so that a frame with nothing to expire allocates nothing.
+        var removed = false;
+        for (var i = _notices.Count - 1; i >= 0; i--)
+        {
+            if (_notices[i].Until is { } until && until <= now)
+            {
+                _notices.RemoveAt(i);
+                removed = true;
+            }
+        }
+        if (removed)
             Version++;
     }
 

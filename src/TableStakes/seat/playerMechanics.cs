@@ -220,7 +220,7 @@ public sealed partial class playerMechanics : Behaviour
             _tick -= Time.fixedDeltaTime;
             if (myTimerText is not null)
             {
-                myTimerText.text = ((int)_tick).ToString(CultureInfo.InvariantCulture);
+                myTimerText.text = TimerTexts.Of((int)_tick);
                 myTimerText.color = TimerColor(_tick, _timer);
             }
             return;
@@ -329,7 +329,7 @@ public sealed partial class playerMechanics : Behaviour
         _tick = _timer;
         if (myTimerText is null)
             return;
-        myTimerText.text = ((int)_timer).ToString(CultureInfo.InvariantCulture);
+        myTimerText.text = TimerTexts.Of((int)_timer);
         myTimerText.color = new Color(0f, 1f, 0f, 1f);
     }
 
