@@ -70,11 +70,14 @@ public static class TourScript
         [
             TourAction.WaitUntil(PotFlyingToTheWinner, TurnWaitFrames),
         ], SettleFrames: 1),
-        // The player takes the free chair: the sit-down panel with a stake half way along its slider.
+        // The player takes the free chair: the sit-down panel with a stake half way along its slider, and Tab moves
+        // the focus (with its ring) on from the slider, through the field, to the sit-down button.
         new TourStep("12-table-sit.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.ChairPrefix + "*"),
             TourAction.ClickAcross(gameRoomInteractive.StakeSlider, 0.5f),
+            TourAction.Press(KeyCode.Tab),
+            TourAction.Press(KeyCode.Tab),
         ], SettleFrames: 10),
         // Seated; at the player's first turn the bid slider is moved up three steps.
         new TourStep("13-table-your-turn.png", Scene: null, Actions:
