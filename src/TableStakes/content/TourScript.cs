@@ -17,7 +17,7 @@ namespace TableStakes.Content;
 public static class TourScript
 {
     /// <summary>The seed the tour is played with: after the entry, a hand at its table reaches betting on the flop within a minute.</summary>
-    public const int Seed = 2;
+    public const int Seed = 7;
 
     /// <summary>The new player's name, with Turkish letters, as the tour types it.</summary>
     public const string PlayerName = "Ayşe Güneş";
@@ -72,11 +72,14 @@ public static class TourScript
         [
             TourAction.WaitUntil(PotFlyingToTheWinner, TurnWaitFrames),
         ], SettleFrames: 1),
-        // The player takes the free chair: the sit-down panel with a stake half way along its slider.
+        // The player takes the free chair: the sit-down panel with a stake half way along its slider, and Tab moves
+        // the focus (with its ring) on from the slider, through the field, to the sit-down button.
         new TourStep("12-table-sit.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.ChairPrefix + "*"),
             TourAction.ClickAcross(gameRoomInteractive.StakeSlider, 0.5f),
+            TourAction.Press(KeyCode.Tab),
+            TourAction.Press(KeyCode.Tab),
         ], SettleFrames: 10),
         // Seated; at the player's first turn the bid slider is moved up three steps.
         new TourStep("13-table-your-turn.png", Scene: null, Actions:
@@ -94,9 +97,10 @@ public static class TourScript
             TourAction.WaitUntil(PlayerInShowdown, TurnWaitFrames),
             TourAction.Wait(ShowdownLookFrames),
         ], SettleFrames: 1),
-        // Standing up: the chair is offered again and the player's chips are back in the profile.
+        // Standing up once the pot has landed: the chair is offered again and a line says what went back to the profile.
         new TourStep("15-table-stood-up.png", Scene: null, Actions:
         [
+            TourAction.WaitUntil(PotLanded, TurnWaitFrames),
             TourAction.Click(GameroomScene.LeaveTable),
         ], SettleFrames: 30),
         // "← Lobby": back in the lobby, under its interstitial, closed.
@@ -110,7 +114,7 @@ public static class TourScript
         // A few minutes in the lobby: the ticker in the middle of an item, with more items waiting behind the news button.
         new TourStep("16b-lobby-news-ticker.png", Scene: null, Actions:
         [
-            TourAction.WaitUntil(w => News(w) is { allnews.Count: >= NewsPageTwoItems, haberbeklet: true } && TickerScrolledPast(w, 60), NewsWaitFrames),
+            TourAction.WaitUntil(w => News(w) is { allnews.Count: >= NewsPageTwoItems, haberbeklet: true } && (TickerScrolledPast(w, 60) || TickerFits(w)), NewsWaitFrames),
         ], SettleFrames: 1),
         // The settings page, the music turned down and the bots made quick, the language list, Türkçe picked with the
         // keys, and the lobby in Turkish.
@@ -134,6 +138,14 @@ public static class TourScript
             TourAction.Click(NewsEvent.NewsButtonName),
         ], SettleFrames: 10),
         new TourStep("21-lobby-news-page-2-tr.png", Scene: null, Actions: [TourAction.Click(LobbyNews.NextButton)], SettleFrames: 10),
+        // A table in Turkish: what the seats did, the round and the pot in the language's words.
+        new TourStep("22-table-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyNews.BackButton),
+            TourAction.Click(BusiestRoom),
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
+            TourAction.WaitUntil(ActionShown, TurnWaitFrames),
+        ], SettleFrames: 1),
     ];
 
     // Seven items fill the news panel's first page and start its second.
@@ -143,6 +155,10 @@ public static class TourScript
     private const int NewsWaitFrames = 60 * 60 * 8;
 
     private static NewsEvent? News(World world) => world.MainCamera?.GetComponent<NewsEvent>();
+
+    // An item short enough for its strip, shown as it is.
+    private static bool TickerFits(World world) =>
+        world.Find(NewsEvent.TickerName)?.GetComponent<TextMarquee>() is { Overflow: <= 0f };
 
     // A long item gliding along the ticker, its start already cut off at the strip's left edge.
     private static bool TickerScrolledPast(World world, float pixels) =>
@@ -250,8 +266,16 @@ public static class TourScript
     private static bool PotFlyingToTheWinner(World world) =>
         Table(world) is { IsShowdown: true } table && CardsLanded(table) == 5 && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length >= 1;
 
+    // The showdown's pot has reached its winners (or the next hand began).
+    private static bool PotLanded(World world) =>
+        Table(world) is not { IsShowdown: true, IsPotPaid: false } && world.FindGameObjectsWithTag(chipMechanics.RewardTag).Length == 0;
+
     private static int CardsLanded(gameRoomInteractive table) =>
         table.tableCards.Count(c => c.GetComponent<TableCard>() is { targetMove: < 0 } && c.transform.position != GameroomLayout.Deck);
+
+    // Some seat shows what it just did.
+    private static bool ActionShown(World world) =>
+        world.FindGameObjectsWithTag("Bot").Any(s => s.GetComponent<SeatStatusView>() is { ActionShown.Length: > 0 });
 
     private static bool PlayerSeated(World world) => Table(world)?.mainPlayer is not null;
 

@@ -25,14 +25,15 @@ public sealed class PlayerNotices
 
     /// <summary>
     /// Shows a notice under an id, replacing one with the same id. With <paramref name="seconds"/> it goes after that
-    /// much unscaled time; without, it stays until <see cref="Clear"/>.
+    /// much unscaled time; without, it stays until <see cref="Clear"/>. Good news (<paramref name="good"/>) is drawn
+    /// in the game's green rather than the warning red.
     /// </summary>
-    public void Show(string id, string text, double? seconds, double now)
+    public void Show(string id, string text, double? seconds, double now, bool good = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(text);
         var index = _notices.FindIndex(n => n.Id == id);
-        var notice = new PlayerNotice(id, text, seconds is { } s ? now + s : null);
+        var notice = new PlayerNotice(id, text, seconds is { } s ? now + s : null, good);
         if (index >= 0)
         {
             if (_notices[index] == notice)
@@ -56,7 +57,17 @@ public sealed class PlayerNotices
     /// <summary>Removes the notices whose time ran out by <paramref name="now"/> (unscaled seconds).</summary>
     public void Expire(double now)
     {
-        if (_notices.RemoveAll(n => n.Until is { } until && until <= now) > 0)
+        // Called every frame: a plain loop, so that a frame with nothing to expire allocates nothing.
+        var removed = false;
+        for (var i = _notices.Count - 1; i >= 0; i--)
+        {
+            if (_notices[i].Until is { } until && until <= now)
+            {
+                _notices.RemoveAt(i);
+                removed = true;
+            }
+        }
+        if (removed)
             Version++;
     }
 

@@ -33,6 +33,8 @@ public sealed partial class playerMechanics
         var templates = table.ChipTemplates;
         var band = ChipBand(currentSpended, templates.Count, table.TableMaxPrice);
         var chip = Instantiate(templates[band], transform.parent);
+        // Chips travel under the seats: one leaving its seat slides out from under the plate rather than over the name.
+        chip.transform.SetAsFirstSibling();
         if (chip.GetComponent<chipMechanics>() is not { } mechanics)
         {
             Log.Error($"chip template '{templates[band].name}' has no chip behaviour; {currentSpended} chips were not placed");

@@ -89,6 +89,7 @@ public sealed partial class playerMechanics
                     spendedCurrency = price;
                     Currency = _currency - amount;
                     createChip(amount);
+                    NoteAction(amount > 0 ? SeatAction.Call : SeatAction.Check, amount);
                     table.bop();
                 }
                 else
@@ -110,6 +111,7 @@ public sealed partial class playerMechanics
                     table.TableCurrentPrice = spendedCurrency;
                     actual = BID;
                     createChip(amount);
+                    NoteAction(SeatAction.Raise, spendedCurrency);
                     table.bid();
                 }
                 else
@@ -131,10 +133,12 @@ public sealed partial class playerMechanics
                 Currency = 0;
                 actual = ALLIN;
                 createChip(amount);
+                NoteAction(SeatAction.AllIn, amount);
                 table.allin(isRealAllin);
                 break;
             default:
                 actual = FOLD;
+                NoteAction(SeatAction.Fold, 0);
                 table.fold();
                 break;
         }
@@ -150,6 +154,7 @@ public sealed partial class playerMechanics
         spendedCurrency += amount;
         Currency = 0;
         createChip(amount);
+        NoteAction(SeatAction.AllIn, amount);
         return amount;
     }
 }

@@ -12,6 +12,9 @@ public sealed partial class playerMechanics
     public const string BopButton = "Bop", BidButton = "Bid", FoldButton = "Fold", NegativeButton = "Negative",
         BidSlider = "Slider", PositiveButton = "Positive", PriceLabel = "Price";
 
+    /// <summary>The label inside "Bop" that shows what the call costs, beside the caption.</summary>
+    public const string CallCostLabel = "Cost";
+
     /// <summary>How far a step button moves the slider.</summary>
     public const float SliderStep = 10f;
 
@@ -65,9 +68,32 @@ public sealed partial class playerMechanics
         var smallest = SmallestRaise(table);
         var step = (_currency - smallest) / 100f;
         var value = Find(BidSlider)?.GetComponent<Slider>()?.value ?? 0f;
-        playerDecidedBid = smallest + step * value;
-        if (Find(PriceLabel)?.GetComponent<Text>() is { } price)
-            price.text = FormatBid(playerDecidedBid);
+        // Never more than the seat holds, whatever the float steps add up to.
+        playerDecidedBid = Math.Min(smallest + step * value, _currency);
+        ShowBidAmount(table);
+    }
+
+    /// <summary>"Price" shows the raise the seat can make, or says in words that it can make none.</summary>
+    private void ShowBidAmount(Table.gameRoomInteractive table)
+    {
+        if (Find(PriceLabel)?.GetComponent<Text>() is not { } price)
+            return;
+        var smallest = SmallestRaise(table);
+        price.text = smallest < _currency
+            ? FormatBid(Math.Clamp(playerDecidedBid, smallest, _currency))
+            : TableTexts.NoRaise.Format();
+    }
+
+    /// <summary>What calling costs now: the amount owed, or every chip when the seat holds less; 0 for a check.</summary>
+    internal int CallCost(Table.gameRoomInteractive table) =>
+        (int)Math.Clamp((long)table.TableCurrentPrice - spendedCurrency, 0, Math.Max(0, _currency));
+
+    private void ShowCallCost(Table.gameRoomInteractive? table)
+    {
+        if (Find(BopButton)?.transform.Find(CallCostLabel)?.GetComponent<Text>() is not { } cost)
+            return;
+        var owed = table is null ? 0 : CallCost(table);
+        cost.text = owed > 0 ? TableTexts.Grouped(owed, LanguagePreference.Selected()) : "";
     }
 
     private void OpenPanel()
@@ -87,12 +113,21 @@ public sealed partial class playerMechanics
             // Setting an unchanged value raises no change; the amount is shown for this turn either way.
             onSliderValueChanged();
         }
+        else
+        {
+            ShowBidAmount(table);
+        }
+        ShowCallCost(table);
         Control<Button>(BopButton).interactable = true;
         Control<Button>(FoldButton).interactable = true;
     }
 
     private void ClosePanel()
     {
+        // What stays in view between turns is true of the seat now: its chips may have gone into the pot.
+        if (roomInteractiveMenu is { } table)
+            ShowBidAmount(table);
+        ShowCallCost(null);
         Control<Button>(BopButton).interactable = false;
         Control<Button>(BidButton).interactable = false;
         Control<Button>(FoldButton).interactable = false;
@@ -128,6 +163,7 @@ public sealed partial class playerMechanics
         spendedCurrency += b;
         Currency = _currency - b;
         createChip(b);
+        NoteAction(_currency < 1 ? SeatAction.AllIn : SeatAction.Raise, _currency < 1 ? b : spendedCurrency);
         if (_currency < 1)
             table.allin(true);
         else

@@ -35,6 +35,11 @@ public sealed partial class playerMechanics : Behaviour
     /// <summary>Length of one turn, seconds (a template may set another).</summary>
     public float _timer = 20f;
 
+    /// <summary>The notice that says the player's turn ran out, and how long it shows.</summary>
+    public const string TimeUpNotice = "time-up";
+
+    public const double TimeUpNoticeSeconds = 3;
+
     /// <summary>The scene object "DJMaster", found on the seat's first frame.</summary>
     public GameObject? DJMaster;
 
@@ -135,6 +140,26 @@ public sealed partial class playerMechanics : Behaviour
     /// <summary>The moment of the turn (time left) at which it ends by itself.</summary>
     public float DecisionTick => _decisionTick;
 
+    /// <summary>What the seat did with its last turn in this hand; None before it acted.</summary>
+    public SeatAction LastAction { get; private set; }
+
+    /// <summary>The chips the last action paid (a raise: what the seat has put in this hand since).</summary>
+    public int LastActionAmount { get; private set; }
+
+    /// <summary>Counts the seat's actions, so a view can tell a new one from the last one shown.</summary>
+    public int ActionCount { get; private set; }
+
+    /// <summary>Whether the seat's last turn ran out (the human's time-out folds).</summary>
+    public bool LastTurnTimedOut { get; private set; }
+
+    private void NoteAction(SeatAction action, int amount, bool timedOut = false)
+    {
+        LastAction = action;
+        LastActionAmount = amount;
+        LastTurnTimedOut = timedOut;
+        ActionCount++;
+    }
+
     /// <summary>Holds the running turn open for measurements: this much time left, and no moment at which it decides.</summary>
     internal void HoldTurnOpen(float secondsLeft)
     {
@@ -169,7 +194,8 @@ public sealed partial class playerMechanics : Behaviour
     {
         _isLastManStanded = isLastManStanded;
         _startTurn = true;
-        _tick = _timer;
+        // The badge shows the whole turn from its first frame, not what the last turn left on it.
+        resetTimerDisplay();
         if (isPlayer)
         {
             _decisionTick = 0f;
@@ -194,7 +220,7 @@ public sealed partial class playerMechanics : Behaviour
             _tick -= Time.fixedDeltaTime;
             if (myTimerText is not null)
             {
-                myTimerText.text = ((int)_tick).ToString(CultureInfo.InvariantCulture);
+                myTimerText.text = TimerTexts.Of((int)_tick);
                 myTimerText.color = TimerColor(_tick, _timer);
             }
             return;
@@ -202,6 +228,8 @@ public sealed partial class playerMechanics : Behaviour
         _startTurn = false;
         if (isPlayer)
         {
+            NoteAction(SeatAction.Fold, 0, timedOut: true);
+            PlayerNotices.For(world).Show(TimeUpNotice, TableTexts.TimeUp.Format(), TimeUpNoticeSeconds, Time.unscaledTime);
             if (roomInteractiveMenu is null)
                 Log.Error($"seat '{_playerName}' timed out but sits at no table");
             else
@@ -274,6 +302,7 @@ public sealed partial class playerMechanics : Behaviour
         myCardInfos.Clear();
         spendedCurrency = 0;
         playerDecidedBid = 0f;
+        LastAction = SeatAction.None;
         Find("Slider")?.GetComponent<Slider>()?.SetValueWithoutNotify(0f);
     }
 
@@ -300,7 +329,7 @@ public sealed partial class playerMechanics : Behaviour
         _tick = _timer;
         if (myTimerText is null)
             return;
-        myTimerText.text = ((int)_timer).ToString(CultureInfo.InvariantCulture);
+        myTimerText.text = TimerTexts.Of((int)_timer);
         myTimerText.color = new Color(0f, 1f, 0f, 1f);
     }
 

@@ -32,6 +32,12 @@ public sealed class TableCard : Behaviour
     /// <summary>The rank labels' colour by suit index (red suits, black suits); empty keeps the labels' own colour.</summary>
     public Color[] suitLabelColors = [];
 
+    /// <summary>
+    /// How far (world units) the card must be from its start before its rank shows on the way: past the deck it
+    /// covered, so the letters never float over the deck. 0 shows the rank from the first step.
+    /// </summary>
+    public float rankShowsFrom;
+
     private int _cardIndex;
     private string _cardContent = "";
     private bool _reportedNoSettings;
@@ -84,11 +90,7 @@ public sealed class TableCard : Behaviour
             transform.position = goal;
             targetMove = -1;
             SetLabelAlpha(1f);
-            if (cardContents.Length > 0 && cardContents[0].transform.parent is { } labels && world.MainCamera is { } camera)
-            {
-                var screen = camera.WorldToScreenPoint(goal);
-                labels.position = new Vector3(screen.x, screen.y, labels.position.z);
-            }
+            PlaceLabels(goal);
             return;
         }
         if (tableCardSettings is null && !_reportedNoSettings)
@@ -97,8 +99,28 @@ public sealed class TableCard : Behaviour
             Log.Error($"community card '{name}' has no movement settings and stays where it is");
         }
         var speed = tableCardSettings?.MoveSpeed ?? 0f;
-        if (speed > 0f)
-            transform.position = Vector3.Slerp(p, goal, speed * Time.deltaTime);
+        if (speed <= 0f)
+            return;
+        var next = Vector3.Slerp(p, goal, speed * Time.deltaTime);
+        transform.position = next;
+        // The face shows its rank as well as its suit in flight, once it is out from under the deck.
+        var dx = next.x - beginPosition.x;
+        var dy = next.y - beginPosition.y;
+        if (dx * dx + dy * dy >= rankShowsFrom * rankShowsFrom)
+        {
+            SetLabelAlpha(1f);
+            PlaceLabels(next);
+        }
+    }
+
+    // The screen-space labels' common parent goes over the card's point.
+    private void PlaceLabels(Vector3 at)
+    {
+        if (cardContents.Length > 0 && cardContents[0].transform.parent is { } labels && world.MainCamera is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(at);
+            labels.position = new Vector3(screen.x, screen.y, labels.position.z);
+        }
     }
 
     private void SetLabelAlpha(float alpha)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Seat;
 
 namespace TableStakes.Table;
@@ -167,7 +168,10 @@ public sealed partial class gameRoomInteractive
     {
         if (isLeftRoom)
         {
+            var seated = mainPlayer is { } leaving && !settled.Contains(leaving) ? leaving : null;
             savePlayerProperties();
+            if (seated is not null && settled.Contains(seated))
+                TellChipsBack(seated.Currency);
             world.LoadScene(lobbyScene);
             return;
         }
@@ -195,9 +199,21 @@ public sealed partial class gameRoomInteractive
         }
         // Saved once the seat is gone, so the journal keeps only what stays: the bets the player left in the pot.
         if (credited)
+        {
             SaveWithJournal();
+            TellChipsBack(human.Currency);
+        }
         ShowSeatedControls(false);
     }
+
+    /// <summary>The notice that says what went back to the profile, and how long it shows (it outlives the table when the room is left).</summary>
+    public const string ChipsBackNotice = "chips-back";
+
+    public const double ChipsBackNoticeSeconds = 4;
+
+    private void TellChipsBack(int chips) =>
+        PlayerNotices.For(world).Show(ChipsBackNotice, TableTexts.BackInPurse.Format(chips.ToString(CultureInfo.InvariantCulture)),
+            ChipsBackNoticeSeconds, Time.unscaledTime, good: true);
 
     /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile (saved by the caller); true when it did.</summary>
     private bool PayAbsentWinner(inGamePlayers winner, int share)
@@ -206,6 +222,7 @@ public sealed partial class gameRoomInteractive
         {
             ds.AddChips(share);
             Log.Info($"{winner.Name} left before the payout; {share} chips went to the profile");
+            TellChipsBack(share);
             return true;
         }
         // A fault, not one of the table's figures: the log says where the chips went.

@@ -50,6 +50,36 @@ public sealed class CardVisualTests
         Assert.All(card.cardContents, l => Assert.Equal(0f, l.color.a));
     }
 
+    [Fact]
+    public void A_flying_card_shows_its_rank_with_its_suit_once_it_is_out_from_under_the_deck()
+    {
+        // The real table screen, where the deck covers a card at its start.
+        using var table = new HumanTable();
+        var card = table.Table.tableCards[4].GetComponent<TableCard>()!;
+        Assert.True(card.rankShowsFrom > 0f);
+        var deck = card.beginPosition;
+        card.moveTo(4, 1, "Q");
+
+        var shownInFlight = false;
+        while (card.targetMove >= 0 && table.World.Time.time < 2)
+        {
+            table.Host.Step();
+            var p = card.transform.position;
+            var away = MathF.Sqrt((p.x - deck.x) * (p.x - deck.x) + (p.y - deck.y) * (p.y - deck.y));
+            var visible = card.cardContents.All(l => l.color.a == 1f);
+            Assert.Equal(away >= card.rankShowsFrom, visible);
+            if (visible && card.targetMove >= 0)
+            {
+                shownInFlight = true;
+                var screen = table.World.MainCamera!.WorldToScreenPoint(p);
+                var labels = card.cardContents[0].transform.parent!.position;
+                Assert.Equal((screen.x, screen.y), (labels.x, labels.y));
+            }
+        }
+        Assert.True(shownInFlight, "the rank showed only once the card had landed");
+        Assert.All(card.cardContents, l => Assert.Equal("Q", l.text));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

@@ -76,6 +76,32 @@ public sealed class TableArt
         Paint.RoundedRect(c, new Rect(1, 1, 46, 22), 9, Palette.Gold, Palette.GoldLight, 1.2f))
     { border = SpriteBorder.All(10) };
 
+    /// <summary>The soft gold light round a winning seat while its pot flies to it, sliced.</summary>
+    public Sprite SeatGlow { get; } = new("seat-glow", 64, 64, c =>
+        Paint.SoftShadow(c, new Rect(12, 12, 40, 40), 12, 9, Palette.GoldLight.WithAlpha(0.95f)))
+    { border = SpriteBorder.All(24) };
+
+    /// <summary>The cream disc with a gold rim that marks the seat opening the betting.</summary>
+    public Sprite StarterButton { get; } = new("starter-button", 48, 48, c =>
+    {
+        Paint.Circle(c, 24, 26, 21, new Color(0, 0, 0, 0.45f));
+        Paint.Ellipse(c, 24, 24, 21, 21, Palette.Cream, Palette.GoldDark, 3f);
+        Paint.Ellipse(c, 24, 24, 15, 15, Color.clear, Palette.Gold, 1.5f);
+    });
+
+    /// <summary>The red pill that marks a seat that has put in every chip, sliced.</summary>
+    public Sprite AllInPill { get; } = new("all-in-pill", 48, 24, c =>
+        Paint.RoundedRect(c, new Rect(1, 1, 46, 22), 10, Palette.Red, Palette.GoldLight, 1.2f))
+    { border = SpriteBorder.All(11) };
+
+    /// <summary>The menu panel's look with nothing showing through: for a panel drawn over the cards, sliced.</summary>
+    public Sprite OpaquePanel { get; } = new("panel-opaque", 96, 96, c =>
+    {
+        Paint.RoundedRect(c, new Rect(2, 2, 92, 92), 20, Color.Hex("#06251A"), Palette.Gold.WithAlpha(0.9f), 2f);
+        Paint.RoundedRect(c, new Rect(6, 6, 84, 84), 16, Color.clear, new Color(1, 1, 1, 0.06f), 1f);
+    })
+    { border = SpriteBorder.All(30) };
+
     /// <summary>A gold arrow pointing left, for the way back.</summary>
     public Sprite BackArrow { get; } = new("arrow-back", 32, 32, c =>
     {

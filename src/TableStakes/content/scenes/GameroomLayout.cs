@@ -5,17 +5,20 @@ namespace TableStakes.Content.Scenes;
 /// <summary>Where things are on the table screen: canvas pixels from the view's centre (y up) unless a name says world units.</summary>
 public static class GameroomLayout
 {
-    /// <summary>The chairs, numbered clockwise from the bottom centre, so that turns (which follow the chair numbers) go round the table.</summary>
+    /// <summary>
+    /// The chairs, numbered clockwise from the bottom centre, so that turns (which follow the chair numbers) go round the
+    /// table; chairs 1 and 7 leave a gap to the panels in the bottom corners.
+    /// </summary>
     public static IReadOnlyList<Vector2> Chairs { get; } =
     [
         new(0, -270),
-        new(-330, -235),
+        new(-316, -235),
         new(-538, -30),
         new(-360, 215),
         new(0, 250),
         new(360, 215),
         new(538, -30),
-        new(330, -235),
+        new(316, -235),
     ];
 
     /// <summary>The bet spots, by chair: about halfway to the middle, kept clear of the cards and the deck.</summary>

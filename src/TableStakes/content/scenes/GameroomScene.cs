@@ -89,6 +89,7 @@ public static class GameroomScene
             tableCard.spriteList = [.. cards.Faces];
             tableCard.cardContents = ranks;
             tableCard.suitLabelColors = CardArt.RankColors;
+            tableCard.rankShowsFrom = CardArt.Width / CardArt.PixelsPerUnit;
         }
 
         // Seats, chips and spots share one parent; each chair's seat area sits at its origin, so their local spaces agree.
@@ -141,6 +142,7 @@ public static class GameroomScene
         controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
         HandPanels.BuildRankingPanel(world, root, controller);
         HandPanels.BuildWinnerBanner(world, root, controller);
+        TableStatus.Build(world, root, controller);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
         var botManager = new aiManager(world) { SavePick = controller.SaveBotComing };

@@ -25,6 +25,9 @@ public sealed class NoticeBanner : Behaviour
     private const float StripWidth = Canvas.ReferenceWidth - StripLeft - 12f;
     private const float TopMargin = 6f;
 
+    private static readonly Color Warning = Palette.RedDark.WithAlpha(0.94f);
+    private static readonly Color GoodNews = Palette.FeltDark.WithAlpha(0.94f);
+
     private readonly List<(Image Strip, Text Label)> _strips = [];
     private int _shownVersion = -1;
 
@@ -45,7 +48,7 @@ public sealed class NoticeBanner : Behaviour
         {
             var y = Canvas.ReferenceHeight / 2 - TopMargin - StripHeight / 2 - i * (StripHeight + 4);
             var x = -Canvas.ReferenceWidth / 2 + StripLeft + StripWidth / 2;
-            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, x, y, StripWidth, StripHeight, null, Palette.RedDark.WithAlpha(0.94f));
+            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, x, y, StripWidth, StripHeight, null, Warning);
             strip.raycastTarget = false;
             // A long reason (a deep folder's path) takes a second line rather than running out of the strip.
             var label = UiBuild.Text(world, strip.transform, "Notice Text", "", 0, 0, StripWidth - 24, StripHeight, 16, Palette.Cream, style: FontStyle.Bold);
@@ -70,7 +73,10 @@ public sealed class NoticeBanner : Behaviour
             var (strip, label) = _strips[i];
             var shows = first + i < current.Count;
             if (shows)
+            {
                 label.text = current[first + i].Text;
+                strip.color = current[first + i].Good ? GoodNews : Warning;
+            }
             strip.gameObject.SetActive(shows);
         }
     }

@@ -74,7 +74,8 @@ public sealed class SeatHandLabel : Behaviour
             return 0;
         foreach (var card in cards)
         {
-            if (card is not { IsFaceUp: true })
+            // A card put away (the seat folded) names no hand any more.
+            if (card is not { IsFaceUp: true, gameObject.activeInHierarchy: true })
                 return 0;
         }
         return 2 + (seat.roomInteractiveMenu?.CommunityCards.Count ?? 0);

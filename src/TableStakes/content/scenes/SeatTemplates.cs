@@ -20,6 +20,15 @@ public static class SeatTemplates
     public const string RankLabel = "Rank";
     public const string HandPill = "Hand Pill";
     public const string HandLabel = "Hand";
+    public const string TimerBadge = "Timer Badge";
+    public const string ActionPill = "Action Pill";
+    public const string ActionLabel = "Action";
+    public const string AllInMark = "All-in Mark";
+    public const string StarterMark = "Starter Mark";
+    public const string Glow = "Glow";
+
+    /// <summary>The size of the action's words by the seat.</summary>
+    public const int ActionFontSize = 14;
 
     /// <summary>The size of the hand's name under the plate.</summary>
     public const int HandFontSize = 14;
@@ -50,22 +59,40 @@ public static class SeatTemplates
         ((RectTransform)seat.transform).sizeDelta = size;
         var root = seat.transform;
 
-        // The hole cards peek out from behind the plate, so they draw first.
+        // The winner's light lies behind everything of the seat.
+        var glow = UiBuild.Image(world, root, Glow, -5, 6, 186, 100, table.SeatGlow, Color.white, ImageType.Sliced);
+        glow.raycastTarget = false;
+
+        // A bot's hole cards peek out from behind the plate, so they draw first; the human's, face up, stand clear of it.
         var holeCards = new GameObject[2];
         for (var k = 0; k < 2; k++)
-            holeCards[k] = HoleCard(world, root, k, cards);
+            holeCards[k] = HoleCard(world, root, k, cards, human ? HumanCardsY : BotCardsY);
 
-        UiBuild.Image(world, root, "Plate", 6, -10, 164, 56, human ? table.PlayerPlate : table.SeatPlate, Color.white, ImageType.Sliced).raycastTarget = false;
+        var plate = UiBuild.Image(world, root, "Plate", 6, -10, 164, 56, human ? table.PlayerPlate : table.SeatPlate, Color.white, ImageType.Sliced);
+        plate.raycastTarget = false;
         var picture = UiBuild.Image(world, root, Picture, -62, -6, 64, 64, pictures.All[0], Color.white);
         picture.raycastTarget = false;
-        UiBuild.Image(world, root, "Frame", -62, -6, 72, 72, table.PictureFrame, Color.white).raycastTarget = false;
+        var frame = UiBuild.Image(world, root, "Frame", -62, -6, 72, 72, table.PictureFrame, Color.white);
+        frame.raycastTarget = false;
         var nameLabel = UiBuild.Text(world, root, NameLabel, "", 31, 1, 106, 22, 15, Palette.Cream, style: FontStyle.Bold);
         nameLabel.wrap = false;
         var chips = UiBuild.Text(world, root, ChipsLabel, "", 31, -20, 106, 20, 15, Palette.GoldLight, style: FontStyle.Bold);
         chips.wrap = false;
-        UiBuild.Image(world, root, "Timer Badge", -36, 20, 28, 28, table.TimerBadge, Color.white).raycastTarget = false;
+        var badge = UiBuild.Image(world, root, TimerBadge, -36, 20, 28, 28, table.TimerBadge, Color.white);
+        badge.raycastTarget = false;
         var timer = UiBuild.Text(world, root, TimerLabel, "", -36, 20, 28, 28, 14, Palette.Cream, style: FontStyle.Bold);
         timer.wrap = false;
+
+        // All-in: a red pill over the top of the picture's frame (such a seat has no more turns, so no timer there).
+        var allIn = UiBuild.Image(world, root, AllInMark, -62, 30, 58, 18, table.AllInPill, Color.white, ImageType.Sliced);
+        allIn.raycastTarget = false;
+        var allInText = UiBuild.Text(world, allIn.transform, "Label", TableTexts.AllInMark.English, 0, 0, 58, 18, 11, Palette.Cream, style: FontStyle.Bold);
+        allInText.wrap = false;
+        // The seat that opens the betting: a small disc at the frame's bottom left.
+        var starter = UiBuild.Image(world, root, StarterMark, -86, -30, 26, 26, table.StarterButton, Color.white);
+        starter.raycastTarget = false;
+        var starterText = UiBuild.Text(world, starter.transform, "Label", TableTexts.StarterMark.English, 0, 0, 26, 26, 10, Palette.Ink, style: FontStyle.Bold);
+        starterText.wrap = false;
 
         // The hand's name hangs just under the plate, in the dark pill the chip amounts use, hidden until there is a hand.
         var pillSize = new Vector2(WidestHandName() + SeatHandLabel.PillPadding, 20);
@@ -90,6 +117,25 @@ public static class SeatTemplates
         handLabel.seat = mechanics;
         handLabel.label = hand;
         handLabel.pill = pill;
+
+        // What the seat did: under the plate, and under the hand's name on the human's seat, which names its hand all along.
+        var actionPill = UiBuild.Image(world, root, ActionPill, 6, human ? -69 : -47, 120, 20, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
+        actionPill.raycastTarget = false;
+        var action = UiBuild.Text(world, actionPill.transform, ActionLabel, "", 0, 0, 120, 20, ActionFontSize, Palette.GoldLight, style: FontStyle.Bold);
+        action.wrap = false;
+
+        var view = seat.AddComponent<SeatStatusView>();
+        view.seat = mechanics;
+        view.dimmed = [plate, picture, frame, nameLabel, chips];
+        view.timerBadge = badge.gameObject;
+        view.timerLabel = timer;
+        view.actionPill = actionPill;
+        view.actionLabel = action;
+        view.allInMark = allIn.gameObject;
+        view.starterMark = starter.gameObject;
+        view.glow = glow.gameObject;
+        LocalizeMark(allInText, TableTexts.AllInMark);
+        LocalizeMark(starterText, TableTexts.StarterMark);
         return seat;
     }
 
@@ -105,10 +151,17 @@ public static class SeatTemplates
         return widest;
     }
 
-    private static GameObject HoleCard(World world, Transform parent, int k, CardArt cards)
+    // The hole cards' centre height on the seat: a bot's tucked behind the plate, the human's clear above it.
+    private const float BotCardsY = 26f;
+    private const float HumanCardsY = 54f;
+
+    // The marks' words follow the language; they are set once per seat, which outlives no language change.
+    private static void LocalizeMark(Text label, NoticeText text) => label.text = text.Format();
+
+    private static GameObject HoleCard(World world, Transform parent, int k, CardArt cards, float y)
     {
         var size = HoleCardSize;
-        var image = UiBuild.Image(world, parent, CardPrefix + k, 8 + k * 28, 26 - k * 2, size.x, size.y, cards.Back, Color.white);
+        var image = UiBuild.Image(world, parent, CardPrefix + k, 8 + k * 28, y - k * 2, size.x, size.y, cards.Back, Color.white);
         image.raycastTarget = false;
         // The rank letter sits in the top-left corner, above the small pip; hidden until the card is turned.
         var rank = UiBuild.Text(world, image.transform, RankLabel, "", -12, 19, 24, 22, 17, Palette.Ink.WithAlpha(0f), style: FontStyle.Bold);

@@ -35,7 +35,8 @@ public sealed class SitPanel : Behaviour
         var input = world.Input;
         if (input.GetKeyDown(KeyCode.Escape))
             table.cancelSitting();
-        else if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+        // Enter on a button reached with Tab presses that button instead.
+        else if ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && EventSystem.For(world)?.FocusedControl is not Button)
             Find(gameRoomInteractive.ConfirmSit)?.GetComponent<Button>()?.onClick.Invoke();
     }
 

@@ -11,6 +11,11 @@ namespace TableStakes.Content.Scenes;
 internal static class TablePanels
 {
     public const string SitPanelName = "Sit Panel";
+
+    /// <summary>The sit-down panel's own canvas, over the table's and under the notices.</summary>
+    public const string SitCanvasName = "Sit Canvas";
+
+    public const int SitCanvasOrder = 10;
     public const string CancelSit = "Cancel Sit";
     public const string StakeRange = "Stake Range";
     public const string StakeWarning = "Stake Warning";
@@ -52,7 +57,10 @@ internal static class TablePanels
         StepButton(world, p, playerMechanics.PositiveButton, "+", 84, 50, table);
 
         Localize(ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink), TableLabels.Bid);
-        ActionButton(world, p, playerMechanics.BopButton, "BOP", "F2", -46, menu.GoldButton, Palette.Ink);
+        var bop = ActionButton(world, p, playerMechanics.BopButton, "BOP", "F2", -46, menu.GoldButton, Palette.Ink);
+        // What the call costs, on the caption's left (the key's hint is on its right); empty for a check.
+        var cost = UiBuild.Text(world, bop.transform, playerMechanics.CallCostLabel, "", -62, 1, 60, 46, 14, Palette.Ink, style: FontStyle.Bold);
+        cost.wrap = false;
         Localize(ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream), TableLabels.Fold);
 
         panel.gameObject.AddComponent<ActionPanelKeys>();
@@ -64,11 +72,13 @@ internal static class TablePanels
     {
         var menu = world.Shared<MenuArt>();
         var tableArt = world.Shared<TableArt>();
+        // A canvas of its own over the table's, so that no seat, card or line drawn later comes over the panel.
+        var canvasObject = world.CreateObject(SitCanvasName, root.parent, ui: true);
+        canvasObject.AddComponent<Canvas>().sortingOrder = SitCanvasOrder;
         // The dimmed screen takes every click, so nothing on the table is pressed through it.
-        var overlay = UiBuild.Image(world, root, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.6f));
-        // The menu panel is see-through; a second layer under it keeps the cards behind from showing through the text.
-        UiBuild.Image(world, overlay.transform, "Backing", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced);
-        var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.Panel, Color.white, ImageType.Sliced).transform;
+        var overlay = UiBuild.Image(world, canvasObject.transform, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.6f));
+        // Opaque, so the cards behind never show through the text.
+        var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, tableArt.OpaquePanel, Color.white, ImageType.Sliced).transform;
         Localize(UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold), TableLabels.TakeASeat);
         UiBuild.Image(world, panel, "Rule", 0, 92, 440, 4, menu.Rule, Color.white).raycastTarget = false;
         var range = UiBuild.Text(world, panel, StakeRange, "", 0, 62, 470, 26, 17, Palette.CreamShade);

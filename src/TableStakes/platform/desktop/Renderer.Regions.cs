@@ -34,6 +34,7 @@ internal sealed partial class Renderer
         Text,
         Caret,
         List,
+        Focus,
     }
 
     // Everything that decides an item's pixels; two equal looks draw the same.
@@ -188,6 +189,9 @@ internal sealed partial class Renderer
                     break;
                 case DrawKind.List:
                     DrawDropdownList((Dropdown)item.Target);
+                    break;
+                case DrawKind.Focus:
+                    DrawFocusRing((Selectable)item.Target);
                     break;
             }
         }

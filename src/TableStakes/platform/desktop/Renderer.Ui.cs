@@ -82,6 +82,8 @@ internal sealed partial class Renderer
             }
             if (events?.currentSelectedGameObject?.GetComponent<InputField>() is { } field && field.canvas == canvas)
                 CollectCaret(field);
+            if (events?.FocusedControl is { } focused && focused.canvas == canvas)
+                CollectFocusRing(focused);
         }
         _graphics.Clear();
         if (events?.expandedDropdown is { IsExpanded: true } open && open.isActiveAndEnabled)
@@ -156,6 +158,32 @@ internal sealed partial class Renderer
         var flags = (marks.Caret is null ? 0 : 1) | (marks.Selection is null ? 0 : 2);
         var look = new DrawLook(box.X0, box.Y0, box.X1 - box.X0, box.Y1 - box.Y0, 0, Pack(ToRaylib(field.textComponent!.color, 1f)), null, null, 0, 0, flags);
         Add(DrawKind.Caret, field, box, look);
+    }
+
+    // The keyboard's focus: a bright ring just outside the control's rectangle, over everything of its canvas.
+    private const float FocusGap = 4f;
+    private const float FocusThickness = 3f;
+    private static readonly Raylib_cs.Color FocusTint = new(120, 220, 255, 255);
+
+    private void CollectFocusRing(Selectable control)
+    {
+        var rect = control.rectTransform.worldRect;
+        if (rect.width <= 0 || rect.height <= 0)
+            return;
+        var reach = FocusGap + FocusThickness + 1f;
+        var topLeft = ToFrame(rect.x, rect.yMax);
+        var box = new Box(topLeft.X - reach, topLeft.Y - reach, topLeft.X + rect.width + reach, topLeft.Y + rect.height + reach);
+        var look = new DrawLook(rect.x, rect.y, rect.width, rect.height, 0, Pack(FocusTint), null, null, 0, 0, 0);
+        Add(DrawKind.Focus, control, box, look);
+    }
+
+    private void DrawFocusRing(Selectable control)
+    {
+        var rect = control.rectTransform.worldRect;
+        var topLeft = ToFrame(rect.x, rect.yMax);
+        var ring = new Rectangle(topLeft.X - FocusGap, topLeft.Y - FocusGap, rect.width + FocusGap * 2f, rect.height + FocusGap * 2f);
+        var roundness = Math.Min(1f, 24f / Math.Max(1f, Math.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusThickness, FocusTint);
     }
 
     // The box around a mark, joined with the box so far.

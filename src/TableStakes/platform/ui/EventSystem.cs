@@ -53,6 +53,12 @@ public sealed class EventSystem : IInputProcessor
     /// <summary>Every canvas of the world, bottom first.</summary>
     public IReadOnlyList<Canvas> canvases => _registry.Canvases;
 
+    /// <summary>Whether the selected control came by the keyboard (Tab), so that it shows its focus ring; a click hides the ring.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The usable control that shows the focus ring now, or null.</summary>
+    public Selectable? FocusedControl => FocusVisible ? SelectedControl() : null;
+
     /// <summary>Makes the object the selected one; a focused field that loses selection ends its edit.</summary>
     public void SetSelectedGameObject(GameObject? selected)
     {
@@ -60,6 +66,8 @@ public sealed class EventSystem : IInputProcessor
             return;
         var old = _selected;
         _selected = selected;
+        if (FocusVisible)
+            _world.MarkVisualChanged();
         if (old?.GetComponent<Selectable>() is { } control)
             control.OnDeselect();
     }
@@ -95,6 +103,11 @@ public sealed class EventSystem : IInputProcessor
                     PointerUp(e.Position, HoverAt(e.Position, e.Inside));
                     break;
                 case InputEventKind.KeyDown:
+                    if (e.Key == KeyCode.Tab)
+                    {
+                        MoveFocus(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+                        break;
+                    }
                     SelectedControl()?.OnKeyDown(e.Key);
                     if (e.Key == KeyCode.Escape)
                         _expanded?.Hide();
@@ -134,6 +147,56 @@ public sealed class EventSystem : IInputProcessor
         if (_expanded is { } open && inside && open.OptionAt(point) is var row and >= 0)
             open.HoveredOption = row;
         return target;
+    }
+
+    /// <summary>
+    /// Tab: the next usable control (Shift: the one before) of the topmost canvas that has any, in hierarchy order,
+    /// wrapping round; it shows the focus ring until the pointer clicks.
+    /// </summary>
+    public void MoveFocus(bool backwards)
+    {
+        _focusable.Clear();
+        var list = _registry.Canvases;
+        for (var i = list.Count - 1; i >= 0 && _focusable.Count == 0; i--)
+        {
+            if (list[i].isActiveAndEnabled && !list[i].gameObject.IsDestroyed)
+                CollectFocusable(list[i].transform, isRoot: true);
+        }
+        if (_focusable.Count == 0)
+            return;
+        var at = SelectedControl() is { } current ? _focusable.IndexOf(current) : -1;
+        var next = at < 0
+            ? (backwards ? _focusable.Count - 1 : 0)
+            : (at + (backwards ? _focusable.Count - 1 : 1)) % _focusable.Count;
+        SetSelectedGameObject(_focusable[next].gameObject);
+        ShowFocus(true);
+        _focusable.Clear();
+    }
+
+    private readonly List<Selectable> _focusable = [];
+
+    private void CollectFocusable(Transform node, bool isRoot)
+    {
+        var o = node.gameObject;
+        if (!o.activeInHierarchy || o.IsDestroyed || Canvas.IsOutOfView(node) || (!isRoot && o.GetComponent<Canvas>() is not null))
+            return;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { Destroyed: false } control && control.IsInteractable())
+                _focusable.Add(control);
+        }
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            CollectFocusable(children[i], isRoot: false);
+    }
+
+    private void ShowFocus(bool visible)
+    {
+        if (FocusVisible == visible)
+            return;
+        FocusVisible = visible;
+        _world.MarkVisualChanged();
     }
 
     private Selectable? SelectedControl() =>
@@ -261,6 +324,7 @@ public sealed class EventSystem : IInputProcessor
             return;
         }
         SetSelectedGameObject(target?.gameObject);
+        ShowFocus(false);
         if (target is null)
             return;
         _pressed = target;

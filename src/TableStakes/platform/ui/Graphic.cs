@@ -42,11 +42,23 @@ public abstract class Graphic : Behaviour
 
     internal Selectable? TintSource;
 
-    /// <summary>The state tint of the control this graphic shows (white unless a control tints it).</summary>
-    public Color tintColor =>
-        (TintSource ?? gameObject.GetComponent<Selectable>()) is { } control && control.targetGraphic == this
-            ? control.colors.For(control.currentSelectionState)
-            : Color.white;
+    /// <summary>How much of its alpha the content of a control that cannot be used keeps (its caption, its key hint).</summary>
+    public const float DisabledContentAlpha = 0.45f;
+
+    /// <summary>
+    /// The state tint of the control this graphic shows (white unless a control tints it); the other graphics of an
+    /// unusable control (its caption, a slider's track) fade with it, so that a disabled control reads as disabled.
+    /// </summary>
+    public Color tintColor
+    {
+        get
+        {
+            if ((TintSource ?? gameObject.GetComponent<Selectable>()) is { } control && control.targetGraphic == this)
+                return control.colors.For(control.currentSelectionState);
+            var owner = gameObject.GetComponent<Selectable>() ?? transform.parent?.gameObject.GetComponent<Selectable>();
+            return owner is { interactable: false } && owner.targetGraphic != this ? new Color(1f, 1f, 1f, DisabledContentAlpha) : Color.white;
+        }
+    }
 
     /// <summary>The colour to draw: color times the control's state tint.</summary>
     public Color DrawColor => color * tintColor;
