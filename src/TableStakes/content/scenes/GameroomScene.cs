@@ -139,8 +139,9 @@ public static class GameroomScene
         }
         TablePanels.BuildLeaveControls(world, root, controller);
         controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
-        HandPanels.BuildRankingPanel(world, root, controller);
+        var ranking = HandPanels.BuildRankingPanel(world, root, controller);
         HandPanels.BuildWinnerBanner(world, root, controller);
+        RecordPanels.Build(world, root, controller, ranking);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
         var botManager = new aiManager(world) { SavePick = controller.SaveBotComing };
