@@ -195,6 +195,20 @@ public sealed class HandLogTests
     }
 
     [Fact]
+    public void The_ranking_panels_question_mark_opens_the_house_rules_over_the_table_and_close_shuts_them()
+    {
+        using var table = new SeatedTable(bots: 3, language: LanguagePreference.Turkish, sit: false);
+        Assert.Null(table.World.Find(RecordPanels.RulesName));
+        Assert.True(table.Host.Click(RecordPanels.RulesButton));
+        var rules = table.World.Find(RecordPanels.RulesName)!;
+        var lines = rules.GetComponentsInChildren<TableStakes.Platform.UI.Text>().Select(t => t.text).ToList();
+        Assert.Contains("Bu masa nasıl oynanır", lines);
+        Assert.Contains(lines, l => l.StartsWith("Tek renkten bir kent full sayılır", StringComparison.Ordinal));
+        Assert.True(table.Host.Click(RecordPanels.CloseRules));
+        Assert.Null(table.World.Find(RecordPanels.RulesName));
+    }
+
+    [Fact]
     public void A_steady_frame_with_the_log_open_allocates_nothing()
     {
         using var table = new SeatedTable(bots: 4);

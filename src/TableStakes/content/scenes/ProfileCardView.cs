@@ -2,7 +2,6 @@ using TableStakes.Content.Art;
 using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
-using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 
 namespace TableStakes.Content.Scenes;
@@ -94,7 +93,8 @@ internal static class ProfileCardView
         card.experienceLabel = experience;
         card.experienceFill = fill.rectTransform;
         card.figures = figures;
-        card.noneYet = () => Localization.For(world).GetString(RecordLabels.Table.Name, RecordLabels.NoneYet);
+        // In the language the card's other words follow: the one the preferences hold.
+        card.noneYet = () => RecordLabels.Table.Find(RecordLabels.NoneYet)!.Texts[Math.Clamp(Presentation.LanguagePreference.Selected(), 0, 1)];
         close.onClick.AddListener(card.Close);
 
         // The bar's picture frame opens the card.
