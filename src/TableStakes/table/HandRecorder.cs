@@ -167,7 +167,9 @@ public sealed class HandRecorder : Behaviour
             return;
         humanInHand = null;
         var won = Array.IndexOf(winners, human) >= 0;
-        var held = human.PlayerStatus is PlayerStatus.FOLD or PlayerStatus.READY ? null : table.HandNameOf(human.PMechanics);
+        // A player who stood up during the hand held no hand at its showdown.
+        var held = !ReferenceEquals(table.mainPlayer, human) || human.PlayerStatus is PlayerStatus.FOLD or PlayerStatus.READY
+            ? null : table.HandNameOf(human.PMechanics);
         var stats = Statistics(human);
         stats?.CountResult(paidSoFar.GetValueOrDefault(human), won ? share : 0, won, held);
         SaveStatistics(stats);

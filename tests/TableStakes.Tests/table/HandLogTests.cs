@@ -186,12 +186,20 @@ public sealed class HandLogTests
         table.Host.Click(RecordPanels.CloseLog);
         Assert.False(panel.IsOpen);
 
-        // Typing a stake into the sit-down panel's field: its L is a letter, not the log.
+        // The sit-down panel stays over everything: opening it closes the log and the rules, and while it is open
+        // (a stake being typed), L is a letter, not the log.
+        table.Host.PressKey(KeyCode.L);
+        Assert.True(table.Host.Click(RecordPanels.RulesButton));
+        Assert.True(panel.IsOpen);
         var chair = Enumerable.Range(0, table.Table.tableChairs.Length).First(i => inGamePlayers.checkIfPlayerExists(table.Table.gamePlayers, i) is null);
-        table.Table.sitTable(chair);
-        table.Host.Click(gameRoomInteractive.StakeInput);
+        Assert.True(table.Host.Click(GameroomScene.ChairPrefix + chair));
+        table.Host.Step();
+        Assert.False(panel.IsOpen);
+        Assert.Null(table.World.Find(RecordPanels.RulesName));
+        Assert.True(table.Host.Click(gameRoomInteractive.StakeInput));
         table.Host.PressKey(KeyCode.L);
         Assert.False(panel.IsOpen);
+        Assert.False(table.Host.Click(RecordPanels.HandLogButton));
     }
 
     [Fact]

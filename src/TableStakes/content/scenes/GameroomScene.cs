@@ -141,9 +141,9 @@ public static class GameroomScene
         controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
         var ranking = HandPanels.BuildRankingPanel(world, root, controller);
         HandPanels.BuildWinnerBanner(world, root, controller);
-        RecordPanels.Build(world, root, controller, ranking);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
+        RecordPanels.Build(world, root, controller, ranking);
         var botManager = new aiManager(world) { SavePick = controller.SaveBotComing };
         controller.botSource = (price, min, max) =>
             botManager.getNewAI(price, min, max) is { } bot ? new SeatedBot(bot.Name, bot.Currency, bot.PPIndex) : null;

@@ -1,5 +1,7 @@
+using TableStakes.Content.Art;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
@@ -22,6 +24,12 @@ public sealed class HandLogPanel : Behaviour
 
     /// <summary>Shown while the log is empty.</summary>
     public Text? empty;
+
+    /// <summary>The sit-down panel: while it is open, it is the one thing over the table, so the log and the rules close.</summary>
+    public GameObject? sitPanel;
+
+    /// <summary>The house rules panel.</summary>
+    public GameObject? rulesPanel;
 
     /// <summary>The widest a row may be; a longer line is set smaller.</summary>
     public float rowWidth = 400f;
@@ -80,6 +88,14 @@ public sealed class HandLogPanel : Behaviour
 
     protected internal override void Update()
     {
+        if (sitPanel is { activeSelf: true })
+        {
+            if (IsOpen)
+                panel!.SetActive(false);
+            if (rulesPanel is { activeSelf: true })
+                rulesPanel.SetActive(false);
+            return;
+        }
         var input = world.Input;
         // A field being typed into takes its letters.
         if (input.GetKeyDown(KeyCode.L) && EventSystem.For(world)?.currentSelectedGameObject?.GetComponent<InputField>() is null)
@@ -90,9 +106,18 @@ public sealed class HandLogPanel : Behaviour
             Scroll(rows.Length - 1);
         else if (input.GetKeyDown(KeyCode.PageDown))
             Scroll(-(rows.Length - 1));
-        if (recorder.Version != shownVersion || back != shownBack || Presentation.LanguagePreference.Selected() != shownLanguage)
+        if (recorder.Version != shownVersion || back != shownBack || LanguagePreference.Selected() != shownLanguage)
             Refresh();
     }
+
+    // A hand's deal and its result stand out, the cards that opened next, the actions in the panel's plain ink.
+    private static Color ColourOf(HandLogKind kind) => kind switch
+    {
+        HandLogKind.HandDealt => Palette.CreamShade,
+        HandLogKind.Board => Palette.GoldLight,
+        HandLogKind.Wins or HandLogKind.Split or HandLogKind.NoWinner or HandLogKind.LevelUp => Palette.Gold,
+        _ => Palette.Cream,
+    };
 
     private void Refresh()
     {
@@ -100,8 +125,9 @@ public sealed class HandLogPanel : Behaviour
             return;
         shownVersion = recorder.Version;
         shownBack = back;
-        shownLanguage = Presentation.LanguagePreference.Selected();
+        shownLanguage = LanguagePreference.Selected();
         var lines = recorder.Lines;
+        var entries = recorder.Entries;
         var end = lines.Count - back;
         var start = Math.Max(0, end - rows.Length);
         for (var r = 0; r < rows.Length; r++)
@@ -114,6 +140,10 @@ public sealed class HandLogPanel : Behaviour
                 size--;
             row.fontSize = size;
             row.text = text;
+            var kind = i < end ? entries[i].Kind : HandLogKind.Check;
+            row.color = ColourOf(kind);
+            row.fontStyle = kind is HandLogKind.Wins or HandLogKind.Split or HandLogKind.NoWinner or HandLogKind.LevelUp or HandLogKind.HandDealt
+                ? FontStyle.Bold : FontStyle.Normal;
         }
         if (empty is not null)
             empty.gameObject.SetActive(lines.Count == 0);

@@ -41,13 +41,14 @@ internal static class RecordPanels
         var canvasObject = world.CreateObject(RecordCanvas, ui: true);
         canvasObject.AddComponent<Canvas>().sortingOrder = CanvasOrder;
         var top = canvasObject.transform;
-        BuildHandLog(world, root, top, recorder);
-        BuildHouseRules(world, top, rankingPanel);
+        var log = BuildHandLog(world, root, top, recorder);
+        log.rulesPanel = BuildHouseRules(world, top, rankingPanel);
+        log.sitPanel = table.enterGameUI;
         BuildLevelUp(world, top, recorder);
         return recorder;
     }
 
-    private static void BuildHandLog(World world, Transform root, Transform top, HandRecorder recorder)
+    private static HandLogPanel BuildHandLog(World world, Transform root, Transform top, HandRecorder recorder)
     {
         var menu = world.Shared<MenuArt>();
         var art = world.Shared<TableArt>();
@@ -58,6 +59,9 @@ internal static class RecordPanels
         var key = UiBuild.Text(world, open.transform, "Key", "L", 52, 1, 20, 42, 12, Palette.GoldLight.WithAlpha(0.6f), style: FontStyle.Bold);
         key.wrap = false;
         ((RectTransform)open.transform.Find("Label")!).anchoredPosition = new Vector2(-8, 1);
+        // Under the sit-down panel, which stays over everything on the table.
+        if (recorder.table?.enterGameUI is { } sit)
+            open.transform.SetSiblingIndex(sit.transform.GetSiblingIndex());
 
         var size = HandLogSize;
         var panelImage = UiBuild.Image(world, top, HandLogName, HandLogAt.x, HandLogAt.y, size.x, size.y, world.Shared<RecordArt>().OpaquePanel, Color.white, ImageType.Sliced);
@@ -89,9 +93,10 @@ internal static class RecordPanels
         panelImage.gameObject.SetActive(false);
         open.onClick.AddListener(behaviour.Toggle);
         close.onClick.AddListener(behaviour.Toggle);
+        return behaviour;
     }
 
-    private static void BuildHouseRules(World world, Transform top, GameObject rankingPanel)
+    private static GameObject BuildHouseRules(World world, Transform top, GameObject rankingPanel)
     {
         var menu = world.Shared<MenuArt>();
         var art = world.Shared<TableArt>();
@@ -121,6 +126,7 @@ internal static class RecordPanels
         panel.SetActive(false);
         question.onClick.AddListener(() => panel.SetActive(!panel.activeSelf));
         close.onClick.AddListener(() => panel.SetActive(false));
+        return panel;
     }
 
     private static void BuildLevelUp(World world, Transform top, HandRecorder recorder)

@@ -50,7 +50,7 @@ public static class RecordLabels
         new(RulesButton, "House rules", "Masa kuralları"),
         new(RuleRanking,
             "Hands rank as the list shows: four of a kind is the highest, and a straight beats a flush.",
-            "Eller listedeki gibi sıralanır: en yükseği kare, ve kent floşu yener."),
+            "Eller listedeki gibi sıralanır: en yükseği karedir, kent de floşu yener."),
         new(RuleOneSuit,
             "A straight all in one suit counts as a full house; it does not beat four of a kind.",
             "Tek renkten bir kent full sayılır; kareyi yenmez."),
