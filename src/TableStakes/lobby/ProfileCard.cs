@@ -12,6 +12,9 @@ namespace TableStakes.Lobby;
 /// </summary>
 public sealed class ProfileCard : Behaviour
 {
+    /// <summary>The card's object, found by the lobby's back key.</summary>
+    public const string ObjectName = "Profile Card";
+
     /// <summary>The canvas of the card, disabled while it is closed.</summary>
     public Canvas? canvas;
 

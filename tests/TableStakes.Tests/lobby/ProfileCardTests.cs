@@ -28,6 +28,12 @@ public sealed class ProfileCardTests
 
         Assert.True(lobby.Host.Click(ProfileCardView.CloseButton));
         Assert.False(card.IsOpen);
+
+        // The back key closes an open card before it would quit the game.
+        Assert.True(lobby.Host.Click(ProfileCardView.OpenButton));
+        lobby.Host.PressKey(TableStakes.Platform.Engine.KeyCode.Escape);
+        Assert.False(card.IsOpen);
+        Assert.False(lobby.World.QuitRequested);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace TableStakes.Content.Scenes;
 /// <summary>The player's card in the lobby, opened from the picture in the profile bar: level, record, and the picture to choose.</summary>
 internal static class ProfileCardView
 {
-    public const string CanvasName = "Profile Card";
+    public const string CanvasName = ProfileCard.ObjectName;
     public const string OpenButton = "Picture Frame";
     public const string CloseButton = "Close Profile Card";
     public const string PicturePrefix = "Profile Picture ";
