@@ -181,7 +181,21 @@ public sealed class HandLogTests
         Assert.False(panel.IsOpen);
         table.Host.PressKey(KeyCode.L);
         Assert.True(panel.IsOpen);
+        panel.Update();
         // Newest at the bottom: the last row shown is the last line.
+        Assert.Equal(recorder.Lines[^1], panel.ShownLines.Last());
+        // Page Up looks back a page (a line of the last page stays in view), Page Down comes back to the newest.
+        Assert.True(table.Host.RunUntil(() => recorder.Entries.Count >= 3 * RecordPanels.LogRows, 600));
+        table.Host.PressKey(KeyCode.PageUp);
+        // A line that came after the panel's own update this frame is shown at its next; show it now.
+        panel.Update();
+        var lines = recorder.Lines;
+        var back = RecordPanels.LogRows - 1;
+        Assert.Equal(back, panel.LinesBack);
+        Assert.Equal(lines.Skip(lines.Count - back - RecordPanels.LogRows).Take(RecordPanels.LogRows), panel.ShownLines);
+        table.Host.PressKey(KeyCode.PageDown);
+        panel.Update();
+        Assert.Equal(0, panel.LinesBack);
         Assert.Equal(recorder.Lines[^1], panel.ShownLines.Last());
         table.Host.Click(RecordPanels.CloseLog);
         Assert.False(panel.IsOpen);
