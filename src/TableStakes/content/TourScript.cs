@@ -103,6 +103,13 @@ public static class TourScript
             TourAction.WaitUntil(PotLanded, TurnWaitFrames),
             TourAction.Click(GameroomScene.LeaveTable),
         ], SettleFrames: 30),
+        // The hand log of the visit so far (L), then the house rules from the ranking panel's "?".
+        new TourStep("15a-table-hand-log.png", Scene: null, Actions: [TourAction.Press(KeyCode.L)], SettleFrames: 10),
+        new TourStep("15b-table-house-rules.png", Scene: null, Actions:
+        [
+            TourAction.Press(KeyCode.L),
+            TourAction.Click(RecordPanels.RulesButton),
+        ], SettleFrames: 10),
         // "← Lobby": back in the lobby, under its interstitial, closed.
         new TourStep("16-lobby-back.png", Scene: null, Actions:
         [
@@ -138,14 +145,46 @@ public static class TourScript
             TourAction.Click(NewsEvent.NewsButtonName),
         ], SettleFrames: 10),
         new TourStep("21-lobby-news-page-2-tr.png", Scene: null, Actions: [TourAction.Click(LobbyNews.NextButton)], SettleFrames: 10),
-        // A table in Turkish: what the seats did, the round and the pot in the language's words.
-        new TourStep("22-table-tr.png", Scene: null, Actions:
+        // The player's card from the picture in the bar, in Turkish, with another picture chosen.
+        new TourStep("22-lobby-profile-tr.png", Scene: null, Actions:
         [
             TourAction.Click(LobbyNews.BackButton),
+            TourAction.Click(ProfileCardView.OpenButton),
+            TourAction.Click(ProfileCardView.PicturePrefix + "5"),
+        ], SettleFrames: 10),
+        // A table in Turkish: what the seats did, the round and the pot in the language's words.
+        new TourStep("23-table-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(ProfileCardView.CloseButton),
             TourAction.Click(BusiestRoom),
             TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
             TourAction.WaitUntil(ActionShown, TurnWaitFrames),
         ], SettleFrames: 1),
+        // Its hand log in the middle of a hand, then the house rules.
+        new TourStep("24-table-hand-log-tr.png", Scene: null, Actions:
+        [
+            TourAction.WaitUntil(w => Recorder(w) is { } r && r.Entries.Count >= 16, TurnWaitFrames),
+            TourAction.Press(KeyCode.L),
+        ], SettleFrames: 10),
+        new TourStep("25-table-house-rules-tr.png", Scene: null, Actions:
+        [
+            TourAction.Press(KeyCode.L),
+            TourAction.Click(RecordPanels.RulesButton),
+        ], SettleFrames: 10),
+        // Back in English: the player's card with the record of the hands played.
+        new TourStep("26-lobby-profile.png", Scene: null, Actions:
+        [
+            TourAction.Click(GameroomScene.LeaveRoom),
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+            TourAction.Click(PageSetter.SettingsButtonName),
+            TourAction.Click(PageSetter.LanguageDropdownName),
+            TourAction.Press(KeyCode.UpArrow),
+            TourAction.Press(KeyCode.Return),
+            TourAction.Click(PageSetter.CloseSettingsName),
+            TourAction.Click(ProfileCardView.OpenButton),
+        ], SettleFrames: 10),
     ];
 
     // Seven items fill the news panel's first page and start its second.
@@ -255,6 +294,8 @@ public static class TourScript
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();
+
+    private static HandRecorder? Recorder(World world) => world.Find(RecordPanels.RecorderName)?.GetComponent<HandRecorder>();
 
     // The flop (or more) in its slots, bets at the spots, the pot beside them and a turn running.
     private static bool BettingOnTheFlop(World world) =>

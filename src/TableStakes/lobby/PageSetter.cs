@@ -161,6 +161,8 @@ public sealed class PageSetter : Behaviour
                 Log.Info("lobby: Escape closed the language list");
             else if (network.Showing is { CanClose: true })
                 network.CloseShowing();
+            else if (Find(ProfileCard.ObjectName)?.GetComponent<ProfileCard>() is { IsOpen: true } card)
+                card.Close();
             else
             {
                 Log.Info("lobby: Escape, quitting");

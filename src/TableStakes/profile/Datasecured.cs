@@ -133,6 +133,17 @@ public sealed class Datasecured : Behaviour
         return Files.AnyExists || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
     }
 
+    /// <summary>Adds experience by the level rule; true when the level rose. The caller saves.</summary>
+    public bool AddExperience(int points)
+    {
+        var level = sgd.Userlevel;
+        var experience = sgd.Userexp;
+        var rose = LevelRule.Gain(Levels, ref level, ref experience, points);
+        sgd.Userlevel = level;
+        sgd.Userexp = experience;
+        return rose;
+    }
+
     /// <summary>Adds chips to the player's balance; what would pass the largest balance is cut and counted.</summary>
     public void AddChips(long amount) => sgd.Userchip = AddCapped(sgd.Userchip, amount);
 
@@ -168,7 +179,7 @@ public sealed class Datasecured : Behaviour
         prefs.SetInt("Coin", sgd.Usercoin);
         prefs.SetInt("Level", sgd.Userlevel);
         prefs.SetInt("Exp", sgd.Userexp);
-        prefs.SetInt("Nextlevelexp", Levels[0]);
+        prefs.SetInt("Nextlevelexp", LevelRule.EntryFor(Levels, sgd.Userlevel));
         for (var i = 0; i < grid.GetLength(0); i++)
         {
             BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);

@@ -279,6 +279,8 @@ public sealed partial class gameRoomInteractive : Behaviour
                 Log.Error($"no community card object for slot {slot}");
             cardCounter++;
         }
+        if (toOpen > 0)
+            CardsOpened?.Invoke(roundCounter);
         gatherChips();
         roundCounter++;
         cardCounter = 0;
@@ -312,6 +314,7 @@ public sealed partial class gameRoomInteractive : Behaviour
         }
         PlaySfx(sound);
         currentPlayer.PlayerStatus = status;
+        ActionTaken?.Invoke(currentPlayer, status);
         return true;
     }
 

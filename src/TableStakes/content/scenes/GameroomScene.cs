@@ -140,11 +140,12 @@ public static class GameroomScene
         }
         TablePanels.BuildLeaveControls(world, root, controller);
         controller.seatedControls = [TablePanels.BuildActionPanel(world, root)];
-        HandPanels.BuildRankingPanel(world, root, controller);
+        var ranking = HandPanels.BuildRankingPanel(world, root, controller);
         HandPanels.BuildWinnerBanner(world, root, controller);
         TableStatus.Build(world, root, controller);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
+        RecordPanels.Build(world, root, controller, ranking);
         var botManager = new aiManager(world) { SavePick = controller.SaveBotComing };
         controller.botSource = (price, min, max) =>
             botManager.getNewAI(price, min, max) is { } bot ? new SeatedBot(bot.Name, bot.Currency, bot.PPIndex) : null;

@@ -107,6 +107,7 @@ public static class LobbyScene
 
         var gear = UiBuild.Image(world, root, PageSetter.SettingsButtonName, 594, 312, 56, 56, art.Gear, Color.white);
         gear.gameObject.AddComponent<Button>().colors = UiBuild.Tints;
+        ProfileCardView.Build(world, profiler);
     }
 
     private static (Button Back, Button Next) BuildPageControls(World world, Transform root, LobbyArt art)

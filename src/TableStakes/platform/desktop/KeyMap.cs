@@ -39,6 +39,7 @@ internal static class KeyMap
         (KeyboardKey.RightShift, KeyCode.RightShift),
         (KeyboardKey.LeftControl, KeyCode.LeftControl),
         (KeyboardKey.RightControl, KeyCode.RightControl),
+        (KeyboardKey.L, KeyCode.L),
     ];
 
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Table.ToDictionary(k => k.Raylib, k => k.Game);

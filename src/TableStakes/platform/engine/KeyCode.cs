@@ -35,4 +35,7 @@ public enum KeyCode
     RightShift,
     LeftControl,
     RightControl,
+
+    /// <summary>The letter L (the table's hand log).</summary>
+    L,
 }
