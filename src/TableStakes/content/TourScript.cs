@@ -114,7 +114,34 @@ public static class TourScript
             TourAction.Press(KeyCode.Return),
         ], SettleFrames: 10),
         new TourStep("19-lobby-tier-1-tr.png", Scene: null, Actions: [TourAction.Click(PageSetter.CloseSettingsName)], SettleFrames: 10),
+        // The store, its prices in; a chip pack asked for in the purchase dialog; bought, its chips in the balance;
+        // and the lobby again, with them.
+        new TourStep("20-store-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyScene.MarketButton),
+            TourAction.WaitUntil(w => LocalStore.For(w).IsInitialized && w.MainCamera?.GetComponent<Purchase>() is not null, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("21-store-dialog-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(Purchase.Packs[2].ItemName),
+            TourAction.WaitUntil(w => LocalStore.For(w).Open is not null, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("22-store-granted-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(PurchaseDialogScreen.ConfirmName),
+            TourAction.WaitUntil(w => LocalStore.For(w).Unfinished.Count == 0, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("23-lobby-from-store-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(MarketScene.BackButton),
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
     ];
+
+    // Frames for the store to start or answer, with a good deal to spare.
+    private const int StoreWaitFrames = 60 * 5;
 
     // Frames for an interstitial to become closable (two seconds), with a little to spare.
     private const int InterstitialFrames = 60 * 5 / 2;
