@@ -134,6 +134,8 @@ public sealed class MarketTests
         {
             Assert.True(market.Host.Click(MarketScene.FreeChipsButton));
             Assert.True(market.Host.RunUntil(() => network.Showing is not null, 5), "the video never showed");
+            // The video promises what the store gives.
+            Assert.Equal("Watch to the end for 2500$ in free chips", market.Label("Reward"));
             Assert.True(market.Host.RunUntil(() => network.Showing is null, network.VideoSeconds + 1));
             market.Host.RunFrames(3);
 
