@@ -186,6 +186,37 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void A_ledger_that_cannot_be_read_keeps_the_store_from_starting_and_every_purchase_is_refused()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Data, LocalStore.LedgerFileName));
+        using var market = new MarketWorld(dataFolder: folder.Data, started: false);
+        market.Host.RunFor(1);
+
+        Assert.False(market.Service.IsInitialized);
+        Assert.Null(Purchase.m_StoreController);
+        Assert.Equal("BUY", market.Price(0));
+        Assert.False(market.Ask(0));
+        Assert.Equal("Can't buy the product, caused by can't reach the store.", market.Status);
+    }
+
+    [Fact]
+    public void A_purchase_the_ledger_cannot_take_is_not_paid_and_fails_as_unavailable()
+    {
+        using var market = new MarketWorld();
+        // Something takes the ledger's place after the store started: the confirmed purchase cannot be written.
+        Directory.CreateDirectory(market.Service.LedgerPath);
+
+        Assert.True(market.Ask(0));
+        market.Answer(buy: true);
+
+        Assert.Equal("OnPurchaseFailed: FAIL. Product: '40chip', PurchaseFailureReason: PurchasingUnavailable", market.Status);
+        Assert.Equal(Datasecured.StartChips, market.Profile.Userchip);
+        Assert.Empty(market.Service.Unfinished);
+        Assert.Empty(market.Profile.sgd.GrantedPurchases);
+    }
+
+    [Fact]
     public void A_grant_whose_save_fails_stays_with_the_store_until_a_later_save_holds_it()
     {
         using var market = new MarketWorld();

@@ -14,7 +14,7 @@ internal sealed class MarketWorld : IDisposable
 {
     private readonly WorldScope _scope;
 
-    public MarketWorld(bool signedIn = true, bool offline = true, bool turkish = false, string? dataFolder = null, Action<MarketWorld>? prepare = null)
+    public MarketWorld(bool signedIn = true, bool offline = true, bool turkish = false, string? dataFolder = null, Action<MarketWorld>? prepare = null, bool started = true)
     {
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -32,7 +32,10 @@ internal sealed class MarketWorld : IDisposable
         if (turkish)
             Localization.For(World).SelectedLocale = Languages.Turkish;
         prepare?.Invoke(this);
-        Open();
+        if (started)
+            Open();
+        else
+            World.LoadSceneNow(MarketScene.Name);
     }
 
     public HeadlessHost Host { get; }
