@@ -71,13 +71,21 @@ while ((k < WINDOW_KILLS && ran < 3 * WINDOW_KILLS)); do
     [ "$seated" = 1 ] && sleep "$(awk -v r=$RANDOM 'BEGIN { printf "%.2f", r / 32767 * 1.5 }')"
     ended=0
     grep -q 'application quit' "$log" && ended=1
+    # The tour goes on to the lobby after the table: a kill after the table has closed is no kill at the table.
+    game_log=$(ls -t "$dir"/logs/*.log 2>/dev/null | head -1)
+    [ -n "$game_log" ] && ! grep "scene '.*' loaded" "$game_log" | tail -1 | grep -q "'Gameroom'" && ended=1
     # The game first (as a crash would end it), then the X server and the wrapper.
     for p in $(descendants "$pid"); do kill -9 "$p" 2>/dev/null; done
     kill -9 "$pid" 2>/dev/null
     wait "$pid" 2>/dev/null
     if [ "$seated" != 1 ]; then echo "window run $ran: the player never sat down"; continue; fi
-    # A tour that finished before the moment came was no kill.
+    # A tour that finished before the moment came was no kill; nor was one whose "← Lobby" had settled the table
+    # (the journal goes with the click, the scene a frame later), said so that it can be seen.
     [ "$ended" = 1 ] && continue
+    if [ ! -e "$dir/table-journal.json" ] && grep -q "15-table-stood-up" "$game_log" 2>/dev/null; then
+        echo "window run $ran: killed as the player left the room, after the table had settled; not counted"
+        continue
+    fi
     k=$((k + 1))
     if report=$(dotnet "$OUT/TableStakes.Bench.dll" audit-table "$dir" "$loaded" "$total" "$poor"); then
         window_exact=$((window_exact + 1))

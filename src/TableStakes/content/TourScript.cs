@@ -5,6 +5,8 @@ using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Services;
+using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Seat;
 using TableStakes.Table;
@@ -15,7 +17,7 @@ namespace TableStakes.Content;
 public static class TourScript
 {
     /// <summary>The seed the tour is played with: after the entry, a hand at its table reaches betting on the flop within a minute.</summary>
-    public const int Seed = 18;
+    public const int Seed = 2;
 
     /// <summary>The new player's name, with Turkish letters, as the tour types it.</summary>
     public const string PlayerName = "Ayşe Güneş";
@@ -105,8 +107,19 @@ public static class TourScript
             TourAction.Wait(InterstitialFrames),
             TourAction.Click(HouseAdScreen.CloseName),
         ], SettleFrames: 20),
-        // The settings page, the language list, Türkçe picked with the keys, and the lobby in Turkish.
-        new TourStep("17-lobby-settings.png", Scene: null, Actions: [TourAction.Click(PageSetter.SettingsButtonName)], SettleFrames: 10),
+        // A few minutes in the lobby: the ticker in the middle of an item, with more items waiting behind the news button.
+        new TourStep("16b-lobby-news-ticker.png", Scene: null, Actions:
+        [
+            TourAction.WaitUntil(w => News(w) is { allnews.Count: >= NewsPageTwoItems, haberbeklet: true } && TickerScrolledPast(w, 60), NewsWaitFrames),
+        ], SettleFrames: 1),
+        // The settings page, the music turned down and the bots made quick, the language list, Türkçe picked with the
+        // keys, and the lobby in Turkish.
+        new TourStep("17-lobby-settings.png", Scene: null, Actions:
+        [
+            TourAction.Click(PageSetter.SettingsButtonName),
+            TourAction.ClickAcross(Settings.MusicVolumeName, 0.7f),
+            TourAction.Click(Settings.BotSpeedPrefix + "1)"),
+        ], SettleFrames: 10),
         new TourStep("18-lobby-settings-tr.png", Scene: null, Actions:
         [
             TourAction.Click(PageSetter.LanguageDropdownName),
@@ -114,24 +127,32 @@ public static class TourScript
             TourAction.Press(KeyCode.Return),
         ], SettleFrames: 10),
         new TourStep("19-lobby-tier-1-tr.png", Scene: null, Actions: [TourAction.Click(PageSetter.CloseSettingsName)], SettleFrames: 10),
-        // The store, its prices in; a chip pack asked for in the purchase dialog; bought, its chips in the balance;
-        // and the lobby again, with them.
-        new TourStep("20-store-tr.png", Scene: null, Actions:
+        // The first item in Turkish, then the news panel: it on top of the English ones, and the second page.
+        new TourStep("20-lobby-news-tr.png", Scene: null, Actions:
         [
+            TourAction.WaitUntil(w => News(w) is { haberbeklet: false } news && news.allnews[0].StartsWith("Haberler: ", StringComparison.Ordinal), NewsWaitFrames),
+            TourAction.Click(NewsEvent.NewsButtonName),
+        ], SettleFrames: 10),
+        new TourStep("21-lobby-news-page-2-tr.png", Scene: null, Actions: [TourAction.Click(LobbyNews.NextButton)], SettleFrames: 10),
+        // The news panel closed, the store, its prices in; a chip pack asked for in the purchase dialog; bought, its chips in the balance;
+        // and the lobby again, with them.
+        new TourStep("22-store-tr.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyNews.BackButton),
             TourAction.Click(LobbyScene.MarketButton),
             TourAction.WaitUntil(w => LocalStore.For(w).IsInitialized && w.MainCamera?.GetComponent<Purchase>() is not null, StoreWaitFrames),
         ], SettleFrames: 10),
-        new TourStep("21-store-dialog-tr.png", Scene: null, Actions:
+        new TourStep("23-store-dialog-tr.png", Scene: null, Actions:
         [
             TourAction.Click(Purchase.Packs[2].ItemName),
             TourAction.WaitUntil(w => LocalStore.For(w).Open is not null, StoreWaitFrames),
         ], SettleFrames: 10),
-        new TourStep("22-store-granted-tr.png", Scene: null, Actions:
+        new TourStep("24-store-granted-tr.png", Scene: null, Actions:
         [
             TourAction.Click(PurchaseDialogScreen.ConfirmName),
             TourAction.WaitUntil(w => LocalStore.For(w).Unfinished.Count == 0, StoreWaitFrames),
         ], SettleFrames: 10),
-        new TourStep("23-lobby-from-store-tr.png", Scene: null, Actions:
+        new TourStep("25-lobby-from-store-tr.png", Scene: null, Actions:
         [
             TourAction.Click(MarketScene.BackButton),
             TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
@@ -139,6 +160,18 @@ public static class TourScript
             TourAction.Click(HouseAdScreen.CloseName),
         ], SettleFrames: 20),
     ];
+
+    // Seven items fill the news panel's first page and start its second.
+    private const int NewsPageTwoItems = NewsEvent.SlotCount + 1;
+
+    // Items come every half minute or so and hold the ticker ten seconds each: seven take about five minutes.
+    private const int NewsWaitFrames = 60 * 60 * 8;
+
+    private static NewsEvent? News(World world) => world.MainCamera?.GetComponent<NewsEvent>();
+
+    // A long item gliding along the ticker, its start already cut off at the strip's left edge.
+    private static bool TickerScrolledPast(World world, float pixels) =>
+        world.Find(NewsEvent.TickerName)?.GetComponent<Text>() is { scrollX: var shift } && shift >= pixels;
 
     // Frames for the store to start or answer, with a good deal to spare.
     private const int StoreWaitFrames = 60 * 5;
@@ -153,6 +186,12 @@ public static class TourScript
         ["first"] = [],
         // The lobby left alone, its interstitial closed.
         ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
+        // The lobby as a long news item begins to glide along the ticker.
+        ["news"] = [new TourStep("news", Scene: null, Actions:
+        [
+            .. EnterLobby(),
+            TourAction.WaitUntil(w => w.Find(NewsEvent.TickerName)?.GetComponent<TextMarquee>() is { Overflow: > 0f } && TickerScrolledPast(w, 0) && News(w) is { haberbeklet: true, haberbeklemesüresi: > 9.5f }, NewsWaitFrames),
+        ], SettleFrames: 1)],
         // The table with seven bots, the first hand dealt.
         ["table"] = [OpenTable()],
         // Seated with the smallest stake, as the player's turn begins.

@@ -129,7 +129,6 @@ public sealed class PageSetter : Behaviour
         // Bound once here: binding it at every opening would stack a listener per visit.
         Find(CloseSettingsName)?.GetComponent<Button>()?.onClick.AddListener(SettingsPageOFF);
         _language = Find(LanguageDropdownName)?.GetComponent<Dropdown>();
-        _language?.onValueChanged.AddListener(ChooseLanguage);
         _localization = Localization.For(world);
         _localization.SelectedLocaleChanged += OnLanguageChanged;
 
@@ -292,17 +291,6 @@ public sealed class PageSetter : Behaviour
         var on = world.Prefs.GetInt(MusicKey, 1) == 1;
         label.text = dynamicLocalizator.getText(on ? keywordList.SETTINGS_MUSIC_ON_TEXT : keywordList.SETTINGS_MUSIC_OFF_TEXT);
         label.color = on ? new Color(0, 1, 0, 1) : new Color(0, 0, 0, 1);
-    }
-
-    // Until the settings page has its own controls, the dropdown already switches the screens' language.
-    private void ChooseLanguage(int index)
-    {
-        var localization = Localization.For(world);
-        if (index < 0 || index >= localization.AvailableLocales.Count)
-            return;
-        world.Prefs.SetInt(LanguagePreference.Key, index);
-        world.Prefs.Save();
-        localization.SelectedLocale = localization.AvailableLocales[index];
     }
 
     private void OnLanguageChanged(Locale locale)

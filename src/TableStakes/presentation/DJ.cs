@@ -10,6 +10,17 @@ public sealed class DJ : Behaviour
     /// <summary>The preference that says whether music plays (1 on, 0 off).</summary>
     public const string MusicPreference = "IsMusic";
 
+    /// <summary>The preference of the music's volume, 0 to 100 (100, the default, is the music source's own volume).</summary>
+    public const string MusicVolumeKey = "MusicVolume";
+
+    /// <summary>The preference of the effects' volume, 0 to 100 (100, the default, is the effects source's own volume).</summary>
+    public const string EffectsVolumeKey = "EffectsVolume";
+
+    public const int FullVolume = 100;
+
+    private float _musicBase = 1f;
+    private float _effectsBase = 1f;
+
     /// <summary>The clip set; given with the object's configuration, before it wakes.</summary>
     public Playlistsettings? gamePlaylist { get; set; }
 
@@ -34,6 +45,10 @@ public sealed class DJ : Behaviour
         }
         world.DontDestroyOnLoad(gameObject);
         world.Shared<DirectorState>().Director = this;
+        // The sources come with their own balance of music and effects; the player's volumes scale it.
+        _musicBase = ambianceSource?.volume ?? 1f;
+        _effectsBase = sfxSource?.volume ?? 1f;
+        applyVolumes();
         // Effects are short and wanted at any moment, so they are made ahead from the start (where they can be heard at all).
         if (gamePlaylist is not null)
         {
@@ -78,6 +93,20 @@ public sealed class DJ : Behaviour
             sfxSource.Stop();
         sfxSource.PlayOneShot(gamePlaylist.ClipFor(jackpotSfx));
     }
+
+    /// <summary>Sets both sources' volumes from the preferences "MusicVolume" and "EffectsVolume" (0 to 100, default 100); sounding clips follow at once.</summary>
+    public void applyVolumes()
+    {
+        if (ambianceSource is not null)
+            ambianceSource.volume = _musicBase * VolumeShare(MusicVolumeKey);
+        if (sfxSource is not null)
+            sfxSource.volume = _effectsBase * VolumeShare(EffectsVolumeKey);
+    }
+
+    /// <summary>A stored volume as a share of the full one; values outside 0 to 100 are held at the nearest end.</summary>
+    public static float VolumeShare(int stored) => Math.Clamp(stored, 0, FullVolume) / (float)FullVolume;
+
+    private float VolumeShare(string key) => VolumeShare(world.Prefs.GetInt(key, FullVolume));
 
     /// <summary>Starts (true) or stops (false) the music sequence.</summary>
     public void setAudio(bool isOn)

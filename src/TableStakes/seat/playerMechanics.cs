@@ -164,7 +164,7 @@ public sealed partial class playerMechanics : Behaviour
         }
     }
 
-    /// <summary>The seat's turn begins; a bot decides at a random moment of it, the human through the panel or by time-out.</summary>
+    /// <summary>The seat's turn begins; a bot decides at a random moment of it (how soon, the player's bot speed says), the human through the panel or by time-out.</summary>
     public void startTurn(bool isLastManStanded)
     {
         _isLastManStanded = isLastManStanded;
@@ -180,7 +180,7 @@ public sealed partial class playerMechanics : Behaviour
         }
         else
         {
-            _decisionTick = Random.Range(0f, _timer);
+            _decisionTick = BotSpeed.DecisionTick(BotSpeed.Stored(world.Prefs), _timer, Random);
         }
     }
 

@@ -3,11 +3,14 @@ using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
+using TableStakes.Profile;
+using TableStakes.Seat;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
 
-/// <summary>The lobby: the profile bar, four tier pages of seven rooms, the page arrows, the free-chip offer, the store and slot machine buttons and the settings page.</summary>
+/// <summary>The lobby: the profile bar, four tier pages of seven rooms, the page arrows, the free-chip offer, the store and slot machine buttons, the news strip and panel and the settings page.</summary>
 public static class LobbyScene
 {
     /// <summary>The scene's name.</summary>
@@ -39,7 +42,9 @@ public static class LobbyScene
         cameraObject.tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Palette.FeltDeep;
-        world.CreateObject("Background").AddComponent<SpriteRenderer>().sprite = menu.Felt;
+        var background = world.CreateObject("Background");
+        background.AddComponent<SpriteRenderer>().sprite = menu.Felt;
+        background.AddComponent<BackgroundScaler>().KeepAspectRatio = true;
 
         // The profile store and the audio director come with the entry screen; a lobby opened on its own makes them.
         DataSecurity.Ensure(world);
@@ -58,6 +63,8 @@ public static class LobbyScene
 
         for (var tier = 0; tier < PageSetter.PageNames.Count; tier++)
             LobbyPages.Build(world, tier, art);
+        var (newsButton, _) = LobbyNews.BuildStrip(world, root, art, menu);
+        var newsPanel = LobbyNews.BuildPanel(world, menu, art);
         BuildSettings(world, menu, art);
 
         var lobby = cameraObject.AddComponent<PageSetter>();
@@ -70,6 +77,12 @@ public static class LobbyScene
         freeChip.onClick.AddListener(lobby.adsFreeChipBTN);
         shop.Market.onClick.AddListener(lobby.market_but);
         shop.Slot.onClick.AddListener(lobby.GoSlotMachine);
+        // After the lobby's controller, so that the rooms' counts are drawn before the news draws its timers.
+        var news = cameraObject.AddComponent<NewsEvent>();
+        newsButton.onClick.AddListener(news.opennews);
+        newsPanel.Previous.onClick.AddListener(news.PreviousPage);
+        newsPanel.Next.onClick.AddListener(news.NextPage);
+        newsPanel.Back.onClick.AddListener(news.Backlobby);
         shop.Market.interactable = world.SceneNames.Contains(MarketScene);
         shop.Slot.interactable = world.SceneNames.Contains(SlotScene);
         // "coming soon" only under a button that does not open anything yet.
@@ -147,6 +160,10 @@ public static class LobbyScene
         return button;
     }
 
+    // Captions down the left of the panel, controls from a common left edge.
+    private const float CaptionX = -160;
+    private const float ControlLeft = -40;
+
     private static void BuildSettings(World world, MenuArt menu, LobbyArt art)
     {
         var canvasObject = world.CreateObject(PageSetter.SettingsCanvasName, ui: true);
@@ -154,26 +171,63 @@ public static class LobbyScene
         var root = canvasObject.transform;
         // The veil takes every click outside the panel, so nothing behind it is pressed.
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, art.Veil, Color.white);
-        var panel = UiBuild.Image(world, root, "Settings Panel", 0, 0, 540, 340, menu.Panel, Color.white, ImageType.Sliced).transform;
-        var title = UiBuild.Text(world, panel, "Heading", "", 0, 128, 480, 44, 30, Palette.Cream, style: FontStyle.Bold);
+        // Between the profile bar and the news strip.
+        var panel = UiBuild.Image(world, root, "Settings Panel", 0, 15, 640, 510, menu.Panel, Color.white, ImageType.Sliced).transform;
+        var title = UiBuild.Text(world, panel, "Heading", "", 0, 212, 560, 44, 30, Palette.Cream, style: FontStyle.Bold);
         LabelText.Localize(title, LobbyLabels.Table, LobbyLabels.SettingsTitle);
-        UiBuild.Image(world, panel, "Rule", 0, 98, 460, 4, menu.Rule, Color.white).raycastTarget = false;
+        UiBuild.Image(world, panel, "Rule", 0, 184, 560, 4, menu.Rule, Color.white).raycastTarget = false;
+        var settings = canvasObject.AddComponent<Settings>();
 
-        var music = Label(world, panel, "Music Caption", -120, 46, 200, 40, 22, Palette.CreamShade);
-        LabelText.Localize(music, LobbyLabels.Table, LobbyLabels.MusicCaption);
-        var state = UiBuild.Image(world, panel, PageSetter.MusicName, 110, 46, 170, 44, art.Pill, Color.white, ImageType.Sliced).transform;
-        var stateLabel = UiBuild.Text(world, state, "Label", "", 0, 1, 170, 44, 22, Palette.Ink, style: FontStyle.Bold);
-        stateLabel.outlineColor = Palette.Ink.WithAlpha(0.55f);
+        Caption(world, panel, "Music Caption", 134, LobbyLabels.Table, LobbyLabels.MusicCaption);
+        // A gold face, on which the switch's green, white and black words all read.
+        var music = UiBuild.Button(world, panel, PageSetter.MusicName, "", ControlLeft + 85, 134, 170, 46, menu.GoldButton, 22, Palette.Ink);
+        music.GetComponentInChildren<Text>()!.outlineColor = Palette.Ink.WithAlpha(0.55f);
+        music.onClick.AddListener(settings.changemusicsituat);
 
-        var language = Label(world, panel, "Language Caption", -120, -22, 200, 40, 22, Palette.CreamShade);
-        LabelText.Localize(language, LobbyLabels.Table, LobbyLabels.LanguageCaption);
-        BuildLanguageDropdown(world, panel, menu, 110, -22, 220);
+        Caption(world, panel, "Music Volume Caption", 76, SettingsLabels.Table, SettingsLabels.MusicVolume);
+        VolumeSlider(world, panel, Settings.MusicVolumeName, 76, menu).onValueChanged.AddListener(settings.setMusicVolume);
+        Caption(world, panel, "Effects Volume Caption", 18, SettingsLabels.Table, SettingsLabels.EffectsVolume);
+        VolumeSlider(world, panel, Settings.EffectsVolumeName, 18, menu).onValueChanged.AddListener(settings.setEffectsVolume);
 
-        var close = UiBuild.Button(world, panel, PageSetter.CloseSettingsName, "", 0, -118, 200, 56, menu.GoldButton, 24, Palette.Ink);
+        Caption(world, panel, "Language Caption", -42, LobbyLabels.Table, LobbyLabels.LanguageCaption);
+        var dropdown = BuildLanguageDropdown(world, panel, menu, ControlLeft + 110, -42, 220);
+        dropdown.onValueChanged.AddListener(_ => settings.changeLocale(dropdown));
+
+        Caption(world, panel, "Bot Speed Caption", -104, SettingsLabels.Table, SettingsLabels.BotSpeedCaption);
+        for (var speed = BotSpeed.Relaxed; speed <= BotSpeed.Instant; speed++)
+        {
+            var name = Settings.BotSpeedPrefix + speed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            var button = UiBuild.Button(world, panel, name, "", ControlLeft + 55 + speed * 116, -104, 110, 46, menu.GoldButton, 18, Palette.Ink);
+            LabelText.Localize(button.GetComponentInChildren<Text>()!, SettingsLabels.Table, SettingsLabels.BotSpeeds[speed]);
+            var chosen = speed;
+            button.onClick.AddListener(() => settings.setBotSpeed(chosen));
+        }
+
+        var close = UiBuild.Button(world, panel, PageSetter.CloseSettingsName, "", 0, -190, 200, 56, menu.GoldButton, 24, Palette.Ink);
         LabelText.Localize(close.GetComponentInChildren<Text>()!, LobbyLabels.Table, LobbyLabels.Close);
+        close.onClick.AddListener(settings.saveSettings);
     }
 
-    private static void BuildLanguageDropdown(World world, Transform parent, MenuArt menu, float x, float y, float width)
+    private static void Caption(World world, Transform panel, string name, float y, Platform.Services.StringTable table, string key)
+    {
+        var caption = Label(world, panel, name, CaptionX, y, 250, 40, 22, Palette.CreamShade);
+        LabelText.Localize(caption, table, key);
+    }
+
+    // A slider of 0 to 100 with its number beside it.
+    private static Slider VolumeSlider(World world, Transform panel, string name, float y, MenuArt menu)
+    {
+        var slider = UiBuild.Slider(world, panel, name, ControlLeft + 120, y, 240, menu);
+        slider.minValue = 0;
+        slider.maxValue = DJ.FullVolume;
+        slider.wholeNumbers = true;
+        slider.SetValueWithoutNotify(DJ.FullVolume);
+        var value = UiBuild.Text(world, slider.transform, Settings.VolumeValueLabel, "", 160, 0, 60, 32, 20, Palette.GoldLight, TextAnchor.MiddleRight, FontStyle.Bold);
+        value.wrap = false;
+        return slider;
+    }
+
+    private static Dropdown BuildLanguageDropdown(World world, Transform parent, MenuArt menu, float x, float y, float width)
     {
         var image = UiBuild.Image(world, parent, PageSetter.LanguageDropdownName, x, y, width, 48, menu.Field, Color.white, ImageType.Sliced);
         var dropdown = image.gameObject.AddComponent<Dropdown>();
@@ -185,6 +239,7 @@ public static class LobbyScene
             dropdown.options.Add(new OptionData(locale.Name));
         dropdown.itemHeight = 44;
         dropdown.captionText = caption;
+        return dropdown;
     }
 
     // Like the usual tints, but a disabled control is greyed rather than see-through, hiding what lies beneath it.

@@ -102,6 +102,24 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// An output installed after this source started its clip (the sound device opens while the first screen shows):
+    /// the clip, if the game still hears it sounding, starts on the output from its beginning.
+    /// </summary>
+    internal void JoinOutput()
+    {
+        if (!_hasMain || _mainOutput is not null || !isActiveAndEnabled || !_mainClip!.SoundsAfter(Now - _mainStarted, _mainLoop))
+            return;
+        if (Output() is not { } output)
+            return;
+        var voice = output.Play(_mainClip, Effective(1f), _mainLoop, oneShot: false);
+        if (voice > 0)
+        {
+            _mainOutput = output;
+            _mainVoice = voice;
+        }
+    }
+
     /// <summary>Plays a clip once over whatever else this source plays, at the source's volume times the scale.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {

@@ -25,6 +25,10 @@ public sealed class DesktopHost
     private readonly DesktopInput _desktopInput = new();
     private RaylibAudioOutput? _audio;
 
+    // The sound device opens on a worker while the first screen is drawn (without a device the sound library can
+    // search for one for a fifth of a second); the output is installed on the main thread when it is ready.
+    private Task<RaylibAudioOutput?>? _opening;
+
     /// <summary>A host for the world with the program's options (window size, mute).</summary>
     public DesktopHost(World world, GameOptions options)
     {
@@ -77,11 +81,13 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(320, 180);
             // The loop keeps its own pace (see Loop); Raylib must not wait inside EndDrawing as well.
             Raylib.SetTargetFPS(0);
-            OpenAudio();
+            var mute = _options.Mute;
+            _opening = Task.Run(() => RaylibAudioOutput.TryOpen(log, mute));
             fonts = FontSet.Load(_world.Log, font.GetAwaiter().GetResult());
             var faces = fonts;
             // A name is kept and shown again: only what both faces can draw may be typed into it.
             TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
+            _world.SetShared<ITextMetrics>(new FontMetrics(faces));
             renderer = new Renderer(fonts, prepared);
             exitCode = Loop(renderer, tour, holdName);
         }
@@ -135,6 +141,7 @@ public sealed class DesktopHost
                 var captured = false;
                 var played = tour.PlayFrame(_input, input =>
                 {
+                    AttachAudio();
                     _world.Tick(TourPlayer.FrameSeconds, input);
                     _audio?.Update();
                 }, TourFramesPerDrawnFrame, path =>
@@ -169,6 +176,7 @@ public sealed class DesktopHost
                 // Game time follows the real clock, however long the last pass slept or worked.
                 var seconds = (float)Math.Clamp(now - lastTick, 0.0, MaxFrameSeconds);
                 var screenshot = _input.GetKeyDown(KeyCode.F12);
+                AttachAudio();
                 _world.Tick(seconds, _input);
                 _audio?.Update();
                 lastTick = now;
@@ -272,15 +280,24 @@ public sealed class DesktopHost
 
     // The sound output opens after the window and before the first frame; with --mute no device is opened,
     // and without a device the game runs silently.
-    private void OpenAudio()
+    private void AttachAudio()
     {
-        _audio = RaylibAudioOutput.TryOpen(_world.Log, _options.Mute);
+        if (_opening is not { IsCompleted: true } opening)
+            return;
+        _opening = null;
+        _audio = opening.GetAwaiter().GetResult();
         if (_audio is not null)
-            _world.SetShared<IAudioOutput>(_audio);
+            AudioOutputs.Install(_world, _audio);
     }
 
     private void CloseAudio()
     {
+        if (_opening is { } opening)
+        {
+            // Quit before the device was ready: it is closed as soon as it is.
+            _opening = null;
+            _audio = opening.GetAwaiter().GetResult();
+        }
         _audio?.Dispose();
         _audio = null;
     }

@@ -181,7 +181,7 @@ internal sealed partial class Renderer
                     DrawImage((Image)item.Target);
                     break;
                 case DrawKind.Text:
-                    DrawText((Text)item.Target);
+                    DrawText((Text)item.Target, region);
                     break;
                 case DrawKind.Caret:
                     DrawCaret((InputField)item.Target);

@@ -119,11 +119,12 @@ internal sealed partial class Renderer
         TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
         var advance = size * LineAdvance * text.lineSpacing;
         var top = BlockTop(text.alignment, rect, size, advance, _lines.Count);
+        var shift = MathF.Round(text.scrollX);
         var left = float.MaxValue;
         var right = float.MinValue;
         for (var l = 0; l < _lines.Count; l++)
         {
-            var x = LineLeft(text.alignment, rect, _lines[l].Width);
+            var x = LineLeft(text.alignment, rect, _lines[l].Width) - shift;
             left = Math.Min(left, x);
             right = Math.Max(right, x + _lines[l].Width);
         }
@@ -132,9 +133,18 @@ internal sealed partial class Renderer
         var topLeft = ToFrame(left, top);
         var height = (_lines.Count - 1) * Math.Abs(advance) + size;
         var box = new Box(topLeft.X - reach, topLeft.Y - reach, topLeft.X + (right - left) + reach, topLeft.Y + height + reach);
-        var flags = (int)text.alignment | ((int)text.fontStyle << 8) | (text.wrap ? 0x10000 : 0) | (text.outlineColor is null ? 0 : 0x20000);
+        if (text.clipToRect)
+        {
+            var clip = FrameBox(rect);
+            box = new Box(Math.Max(box.X0, clip.X0), Math.Max(box.Y0, clip.Y0), Math.Min(box.X1, clip.X1), Math.Min(box.Y1, clip.Y1));
+            if (box.Area <= 0f)
+                return;
+        }
+        var flags = (int)text.alignment | ((int)text.fontStyle << 8) | (text.wrap ? 0x10000 : 0) | (text.outlineColor is null ? 0 : 0x20000)
+            | (text.clipToRect ? 0x40000 : 0);
         var outline = text.outlineColor is { } o ? Pack(ToRaylib(o, colour.a)) : 0u;
-        var look = new DrawLook(rect.x, rect.y, rect.width, rect.height, text.lineSpacing, Pack(ToRaylib(colour, 1f)), face, content, size, outline, flags);
+        // The scroll moves the lines, so it is part of the look: a shift of a whole pixel draws again, less does not.
+        var look = new DrawLook(rect.x - shift, rect.y, rect.width, rect.height, text.lineSpacing, Pack(ToRaylib(colour, 1f)), face, content, size, outline, flags);
         Add(DrawKind.Text, text, box, look);
     }
 
@@ -244,6 +254,37 @@ internal sealed partial class Renderer
         }
     }
 
+    // A canvas rectangle as frame pixels, y down.
+    private static Box FrameBox(EngineRect rect)
+    {
+        var topLeft = ToFrame(rect.x, rect.yMax);
+        var bottomRight = ToFrame(rect.xMax, rect.y);
+        return new Box(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+    }
+
+    // A text cut to its rectangle is drawn under a scissor of that rectangle within the region being drawn; the
+    // region's own scissor is set again afterwards.
+    private void DrawText(Text text, Box? region)
+    {
+        if (!text.clipToRect)
+        {
+            DrawText(text);
+            return;
+        }
+        var clip = FrameBox(text.rectTransform.worldRect);
+        if (region is { } r)
+            clip = new Box(Math.Max(clip.X0, r.X0), Math.Max(clip.Y0, r.Y0), Math.Min(clip.X1, r.X1), Math.Min(clip.Y1, r.Y1));
+        if (clip.Area <= 0f)
+            return;
+        var x0 = (int)MathF.Floor(clip.X0);
+        var y0 = (int)MathF.Floor(clip.Y0);
+        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(clip.X1) - x0, (int)MathF.Ceiling(clip.Y1) - y0);
+        DrawText(text);
+        Raylib.EndScissorMode();
+        if (region is { } again)
+            Raylib.BeginScissorMode((int)again.X0, (int)again.Y0, (int)(again.X1 - again.X0), (int)(again.Y1 - again.Y0));
+    }
+
     private void DrawText(Text text)
     {
         var content = text.text;
@@ -258,6 +299,7 @@ internal sealed partial class Renderer
             return;
         var face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
         TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
+        var shift = MathF.Round(text.scrollX);
         if (text.outlineColor is { } outline)
         {
             var o = Math.Max(1f, MathF.Round(size / 18f));
@@ -267,11 +309,11 @@ internal sealed partial class Renderer
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if (dx != 0 || dy != 0)
-                        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, dx * o, dy * o, outlineTint);
+                        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, dx * o - shift, dy * o, outlineTint);
                 }
             }
         }
-        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, 0, 0, ToRaylib(colour, 1f));
+        DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, -shift, 0, ToRaylib(colour, 1f));
     }
 
     // Draws the lines laid out in _lines inside the rectangle, shifted by (dx, dy) frame pixels.

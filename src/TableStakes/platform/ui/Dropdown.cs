@@ -9,7 +9,10 @@ public sealed class Dropdown : Selectable
     private int _value;
     private Text? _captionText;
 
-    /// <summary>Called with the new index whenever the value really changes (not by SetValueWithoutNotify).</summary>
+    /// <summary>
+    /// Called with the new index whenever the value really changes (not by SetValueWithoutNotify), and whenever a row of
+    /// the open list is picked, even the one already chosen: picking is a choice the game may act on again.
+    /// </summary>
     public UIEvent<int> onValueChanged { get; } = new();
 
     /// <summary>The choices, top to bottom; call RefreshShownValue after changing them.</summary>
@@ -146,7 +149,8 @@ public sealed class Dropdown : Selectable
     internal void Pick(int index)
     {
         Hide();
-        value = index;
+        Set(index, notify: false);
+        onValueChanged.Invoke(value);
     }
 
     /// <summary>Keeps the rows under the control as it moves (called each frame while open).</summary>

@@ -12,6 +12,11 @@ public sealed class Text : Graphic
     private FontStyle _fontStyle = FontStyle.Normal;
     private bool _wrap = true;
     private Color? _outlineColor;
+    private float _scrollX;
+    private bool _clipToRect;
+
+    // Without a host's fonts (headless), a line is taken as this share of the font size per character.
+    private const float EstimatedAdvance = 0.56f;
 
     public Text() => raycastTarget = false;
 
@@ -59,5 +64,31 @@ public sealed class Text : Graphic
     {
         get => _outlineColor;
         set => SetVisual(ref _outlineColor, value);
+    }
+
+    /// <summary>Canvas pixels the lines are moved to the left of where the alignment puts them (drawn at whole pixels).</summary>
+    public float scrollX
+    {
+        get => _scrollX;
+        set => SetVisual(ref _scrollX, float.IsFinite(value) ? value : 0f);
+    }
+
+    /// <summary>Whether nothing of the text is drawn outside its rectangle.</summary>
+    public bool clipToRect
+    {
+        get => _clipToRect;
+        set => SetVisual(ref _clipToRect, value);
+    }
+
+    /// <summary>The width of the text on one line at its size, from the host's fonts (estimated where no host draws).</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var size = fontSize * MathF.Abs(transform.lossyScale.y);
+            if (AttachedWorld?.TryGetShared<ITextMetrics>() is { } metrics)
+                return metrics.LineWidth(_text, size, _fontStyle);
+            return _text.Length * size * EstimatedAdvance;
+        }
     }
 }

@@ -176,4 +176,20 @@ public sealed class DropdownTests
         Assert.False(second.IsExpanded);
         Assert.Null(ui.Events.expandedDropdown);
     }
+
+    [Fact]
+    public void Picking_the_row_already_chosen_reports_it_while_setting_the_same_value_does_not()
+    {
+        using var ui = new UiFixture();
+        var dropdown = ui.Dropdown("D", ui.Canvas(), 0, 100, "a", "b");
+        var picked = new List<int>();
+        dropdown.onValueChanged.AddListener(picked.Add);
+
+        dropdown.value = 0;
+        Assert.True(ui.Events.ChooseOption(dropdown.gameObject, 0));
+        Assert.True(ui.Events.ChooseOption(dropdown.gameObject, 1));
+        Assert.True(ui.Events.ChooseOption(dropdown.gameObject, 1));
+
+        Assert.Equal([0, 1, 1], picked);
+    }
 }

@@ -1,0 +1,349 @@
+using System.Globalization;
+using TableStakes.Lobby;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.UI;
+using TableStakes.Presentation;
+
+namespace TableStakes.Profile;
+
+/// <summary>
+/// The lobby's news feed: good, bad and routine items on the ticker, the bots' roster money moved by them (and 5000 to
+/// every bot every two minutes), the unread count on the news button and the news panel, six items a page.
+/// </summary>
+public sealed class NewsEvent : Behaviour
+{
+    public const string TickerName = "haberduyuru";
+    public const string NewsButtonName = "Haberler";
+    public const string PanelName = "NewsUI";
+    public const string PageLabelName = "NewsPagenum";
+    public const string SlotPrefix = "Haber (";
+    public const string SlotSuffix = ")";
+
+    /// <summary>What a slot shows once the panel is closed.</summary>
+    public const string SlotRestText = "Haber";
+
+    public const int SlotCount = 6;
+    public const float DisplaySeconds = 10f;
+    public const float RoutineSeconds = 30f;
+    public const float BotPaySeconds = 120f;
+    public const int BotPay = 5000;
+    public const int GainStep = 5000;
+    public const int BigGain = 150000;
+
+    public List<string> badnews = [];
+    public List<string> goodnews = [];
+    public List<string> routinenews = [];
+
+    /// <summary>Every item of this visit, newest first.</summary>
+    public List<string> allnews = [];
+
+    public string username = "User";
+    public float badnewstimer;
+    public float goodnewstimer;
+    public float routinenewstimer;
+    public float haberbeklemesüresi;
+    public float botparaeklemesuresi;
+    public bool haberbeklet;
+    public int badnewsdecision;
+    public int goodnewsdecision;
+
+    /// <summary>Items announced since the panel was last opened.</summary>
+    public int newstime;
+
+    /// <summary>The page the panel shows, from 1.</summary>
+    public int nowpage = 1;
+
+    public Datasecured? ds;
+    public GameObject?[] newstext = new GameObject?[SlotCount];
+    public GameObject? newsUI;
+    public GameObject? newspagenumobj;
+
+    private Text? _ticker;
+
+    /// <summary>The page count the panel's label shows: n / 6 + 1.</summary>
+    public int PageCount => allnews.Count / SlotCount + 1;
+
+    protected internal override void Start()
+    {
+        allnews = [];
+        username = world.Prefs.GetString("Username", "User");
+        for (var k = 0; k < SlotCount; k++)
+        {
+            newstext[k] = Find(SlotPrefix + k.ToString(CultureInfo.InvariantCulture) + SlotSuffix);
+            if (newstext[k] is null)
+                Log.Error($"news: no slot {k}");
+            newstext[k]?.SetActive(false);
+        }
+        ds = Find(Datasecured.ObjectName)?.GetComponent<Datasecured>();
+        if (ds is null)
+            Log.Error("news: no profile store on 'dataSecurity'; the news moves no money");
+        newsUI = Find(PanelName);
+        newspagenumobj = Find(PageLabelName);
+        if (newspagenumobj?.GetComponent<Button>() is { } pageButton)
+            pageButton.interactable = false;
+        newsUI?.SetActive(false);
+        badnewstimer = Random.Range(30f, 80f);
+        goodnewstimer = Random.Range(30f, 60f);
+        routinenewstimer = RoutineSeconds;
+        _ticker = Find(TickerName)?.GetComponentInChildren<Text>();
+        SetTicker(dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT) + dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_GREETINGS_TEXT) + username);
+        haberbeklet = false;
+        haberbeklemesüresi = DisplaySeconds;
+        botparaeklemesuresi = BotPaySeconds;
+        badnewsdecision = 0;
+        goodnewsdecision = 0;
+        createLocales();
+    }
+
+    protected internal override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (botparaeklemesuresi > 0f)
+            botparaeklemesuresi -= dt;
+        else
+            PayBots();
+
+        if (haberbeklet)
+        {
+            if (haberbeklemesüresi > 0f)
+            {
+                haberbeklemesüresi -= dt;
+                return;
+            }
+            SetTicker(dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT));
+            newstime++;
+            ShowCount();
+            haberbeklet = false;
+            haberbeklemesüresi = DisplaySeconds;
+            return;
+        }
+
+        if (badnewstimer <= 0f)
+        {
+            BadNews();
+            return;
+        }
+        badnewstimer -= dt;
+        if (goodnewstimer <= 0f)
+        {
+            GoodNews();
+            return;
+        }
+        goodnewstimer -= dt;
+        if (routinenewstimer > 0f)
+        {
+            routinenewstimer -= dt;
+            return;
+        }
+        RoutineNews();
+    }
+
+    /// <summary>Takes the three lists of texts in the language now selected; items already shown keep theirs.</summary>
+    public void createLocales()
+    {
+        badnews = dynamicLocalizator.getTextArray(keywordArrayList.BAD_NEWS_TEXT) ?? [];
+        goodnews = dynamicLocalizator.getTextArray(keywordArrayList.GOOD_NEWS_TEXT) ?? [];
+        routinenews = dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS) ?? [];
+        // The button's word is a label of the screen, not an item: it follows the language at once.
+        ShowCount();
+    }
+
+    /// <summary>Opens the panel on its first page and clears the unread count.</summary>
+    public void opennews()
+    {
+        foreach (var page in PageSetter.PageNames)
+            SetCanvas(Find(page), false);
+        newstime = 0;
+        ShowCount();
+        nowpage = 1;
+        newsUI?.SetActive(true);
+        SetPageLabel("1/" + PageCount.ToString(CultureInfo.InvariantCulture));
+        for (var k = 0; k < Math.Min(SlotCount, allnews.Count); k++)
+            ShowSlot(k, allnews[k]);
+    }
+
+    /// <summary>Turns to the next page; on the last one nothing changes.</summary>
+    public void NextPage()
+    {
+        if (nowpage > allnews.Count / SlotCount)
+            return;
+        nowpage++;
+        FillPage();
+    }
+
+    /// <summary>Turns to the previous page; on the first one nothing changes.</summary>
+    public void PreviousPage()
+    {
+        if (nowpage < 2)
+            return;
+        nowpage--;
+        FillPage();
+    }
+
+    /// <summary>Closes the panel and shows the lobby's page again.</summary>
+    public void Backlobby()
+    {
+        foreach (var slot in newstext)
+        {
+            if (slot is null)
+                continue;
+            slot.SetActive(false);
+            if (SlotLabel(slot) is { } label)
+                label.text = SlotRestText;
+        }
+        // The lobby's controller shares this object and knows the page it shows.
+        var page = Math.Clamp(GetComponent<PageSetter>()?.pagenum ?? 0, 0, PageSetter.PageNames.Count - 1);
+        SetCanvas(Find(PageSetter.PageNames[page]), true);
+        newsUI?.SetActive(false);
+    }
+
+    private void FillPage()
+    {
+        foreach (var slot in newstext)
+        {
+            if (slot is not null && SlotLabel(slot) is { } label)
+                label.text = "";
+        }
+        var first = (nowpage - 1) * SlotCount;
+        var end = Math.Min(nowpage * SlotCount, allnews.Count);
+        for (var k = 0; first + k < end; k++)
+            ShowSlot(k, allnews[first + k]);
+        SetPageLabel(nowpage.ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void PayBots()
+    {
+        if (ds is not null)
+        {
+            var grid = ds.bots;
+            for (var i = 0; i < grid.GetLength(0); i++)
+            {
+                if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
+                    grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(money, BotPay));
+            }
+            WriteMirror(names: true);
+            Log.Info($"news: every bot was paid {BotPay}");
+            ds.Serialize();
+        }
+        botparaeklemesuresi = BotPaySeconds;
+    }
+
+    private void GoodNews()
+    {
+        var d = Random.Range(0, goodnews.Count);
+        goodnewsdecision = d;
+        var c = Random.Range(0, BotRoster.Rows);
+        var item = Prefix() + BotName(c) + (d < goodnews.Count ? goodnews[d] : "");
+        SetTicker(item);
+        var gain = d == goodnews.Count - 1 ? BigGain : (d + 1) * GainStep;
+        ChangeMoney(c, money => ds!.AddCapped(money, gain), $"gains {gain}");
+        allnews.Insert(0, item);
+        goodnewstimer = Random.Range(30f, 60f);
+        haberbeklet = true;
+    }
+
+    private void BadNews()
+    {
+        var d = Random.Range(0, badnews.Count);
+        badnewsdecision = d;
+        var c = Random.Range(0, BotRoster.Rows);
+        var item = Prefix() + BotName(c) + (d < badnews.Count ? badnews[d] : "");
+        SetTicker(item);
+        var last = d == badnews.Count - 1;
+        ChangeMoney(c, money => Loss(money, d, last), last ? "loses half" : $"loses up to {(d + 1) * GainStep}");
+        allnews.Insert(0, item);
+        badnewstimer = Random.Range(30f, 80f);
+        haberbeklet = true;
+    }
+
+    /// <summary>What a bot keeps of its money after the bad news of index d: the last halves it, the others take (d + 1) × 5000 or all of it.</summary>
+    public static int Loss(int money, int d, bool halves)
+    {
+        if (halves)
+            return money / 2;
+        var loss = (d + 1) * GainStep;
+        return loss < money ? money - loss : 0;
+    }
+
+    private void RoutineNews()
+    {
+        var r = Random.Range(0, routinenews.Count);
+        var item = Prefix() + (r < routinenews.Count ? routinenews[r] : "");
+        SetTicker(item);
+        allnews.Insert(0, item);
+        haberbeklet = true;
+        routinenewstimer = RoutineSeconds;
+    }
+
+    // The row's money changes, the mirror and the save file follow at once.
+    private void ChangeMoney(int row, Func<int, int> change, string what)
+    {
+        if (ds is null)
+            return;
+        var grid = ds.bots;
+        if (!BotRoster.TryParseMoney(grid[row, BotRoster.MoneyColumn], out var money))
+        {
+            Log.Error($"news: bot row {row} holds no money that can be read; it is left as it is");
+            return;
+        }
+        var after = change(money);
+        grid[row, BotRoster.MoneyColumn] = BotRoster.FormatMoney(after);
+        WriteMirror(names: false);
+        Log.Info($"news: {grid[row, BotRoster.NameColumn]} {what}: {money} -> {after}");
+        ds.Serialize();
+    }
+
+    private void WriteMirror(bool names)
+    {
+        var grid = ds!.bots;
+        var prefs = world.Prefs;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            var row = i.ToString(CultureInfo.InvariantCulture);
+            if (names)
+                prefs.SetString("Bot" + row, grid[i, BotRoster.NameColumn]);
+            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
+                prefs.SetInt("BotCash" + row, money);
+        }
+        prefs.Save();
+    }
+
+    private string BotName(int row) => ds?.bots[row, BotRoster.NameColumn] ?? "";
+
+    private static string Prefix() => dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT);
+
+    private void ShowCount()
+    {
+        if (Find(NewsButtonName)?.GetComponentInChildren<Text>() is { } label)
+            label.text = dynamicLocalizator.getText(keywordList.LOBBY_NEWS_BUTTON_TEXT) + "(" + newstime.ToString(CultureInfo.InvariantCulture) + ")";
+    }
+
+    private void SetTicker(string text)
+    {
+        if (_ticker is not null)
+            _ticker.text = text;
+    }
+
+    private void SetPageLabel(string text)
+    {
+        if (newspagenumobj?.GetComponentInChildren<Text>() is { } label)
+            label.text = text;
+    }
+
+    private void ShowSlot(int k, string text)
+    {
+        if (newstext[k] is not { } slot)
+            return;
+        slot.SetActive(true);
+        if (SlotLabel(slot) is { } label)
+            label.text = text;
+    }
+
+    private static Text? SlotLabel(GameObject slot) => slot.GetComponentInChildren<Text>(true);
+
+    private static void SetCanvas(GameObject? page, bool enabled)
+    {
+        if (page?.GetComponent<Canvas>() is { } canvas)
+            canvas.enabled = enabled;
+    }
+}
