@@ -123,9 +123,11 @@ public sealed class Purchase : Behaviour, IStoreListener
         Log.Info($"store: {AuthKey} {stored}");
         if (m_StoreController is not null)
         {
-            // This screen answers the purchases from now on; the one that started the service is gone.
+            // This screen answers the purchases from now on; the one that started the service is gone, and what it
+            // could not complete comes here.
             Service.Listener = this;
             changeButtonsPrice();
+            Service.DeliverUnfinished();
         }
         else
         {
@@ -213,8 +215,14 @@ public sealed class Purchase : Behaviour, IStoreListener
         var transaction = product.TransactionId;
         if (transaction is not null && ds.HasGranted(transaction))
         {
-            Log.Info($"ProcessPurchase: transaction {transaction} of '{id}' is already in the profile; it is completed without a second grant");
             refresh_info();
+            // In the profile but maybe not on disk yet: completed only once a save holds it.
+            if (ds.SaveOutstanding)
+            {
+                AwaitSave(product);
+                return PurchaseProcessingResult.Pending;
+            }
+            Log.Info($"ProcessPurchase: transaction {transaction} of '{id}' is already in the profile; it is completed without a second grant");
             return PurchaseProcessingResult.Complete;
         }
 
@@ -244,7 +252,7 @@ public sealed class Purchase : Behaviour, IStoreListener
         {
             // Completing now would let the service forget a purchase the disk does not hold yet.
             Log.Error($"store: '{id}' is granted but not saved yet; the purchase stays with the store until a save holds it");
-            _awaitingSave.Add(product);
+            AwaitSave(product);
             return PurchaseProcessingResult.Pending;
         }
         Service.Reach(PurchaseStep.Saved);
@@ -272,6 +280,12 @@ public sealed class Purchase : Behaviour, IStoreListener
         var prefs = world.Prefs;
         SetLabel(ChipLabel, Text(ChipPrefixKey) + I(prefs.GetInt("Playercash", Datasecured.StartChips)) + "$");
         SetLabel(CoinLabel, Text(CoinPrefixKey) + I(prefs.GetInt("Coin", Datasecured.StartCoins)));
+    }
+
+    private void AwaitSave(Product product)
+    {
+        if (!_awaitingSave.Exists(p => p.TransactionId == product.TransactionId))
+            _awaitingSave.Add(product);
     }
 
     private void InitializeIAP()

@@ -216,8 +216,10 @@ public sealed class MarketTests
         Assert.Empty(market.Profile.sgd.GrantedPurchases);
     }
 
-    [Fact]
-    public void A_grant_whose_save_fails_stays_with_the_store_until_a_later_save_holds_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_grant_whose_save_fails_stays_with_the_store_until_a_later_save_holds_it(bool leaveMeanwhile)
     {
         using var market = new MarketWorld();
         var files = market.Profile.Files;
@@ -236,9 +238,19 @@ public sealed class MarketTests
         var unfinished = Assert.Single(market.Service.Unfinished);
         Assert.True(market.Profile.HasGranted(unfinished.TransactionId));
 
+        if (leaveMeanwhile)
+        {
+            // Back in the lobby and in again while the disk is still full: nothing is completed, nothing granted twice.
+            Assert.True(market.Host.Click(MarketScene.BackButton));
+            market.Host.Step();
+            market.Open();
+            Assert.Single(market.Service.Unfinished);
+            Assert.Equal(Datasecured.StartChips + 40_000, market.Profile.Userchip);
+        }
         failing = false;
         market.Host.RunFor(Datasecured.RetrySeconds + 0.5);
         Assert.Empty(market.Service.Unfinished);
+        Assert.Equal(Datasecured.StartChips + 40_000, market.Profile.Userchip);
         SaveFiles.Read(market.Profile.SavePath, out var record, out _);
         Assert.Equal(Datasecured.StartChips + 40_000, record!.Userchip);
         Assert.Contains(unfinished.TransactionId, record.GrantedPurchases);

@@ -118,6 +118,15 @@ public sealed class LocalStore
         _world.Dispatcher.PostAfter(StartSeconds, () => Start(builder));
     }
 
+    /// <summary>Delivers again every paid purchase the game has not completed, to the listener of now; once started.</summary>
+    public void DeliverUnfinished()
+    {
+        if (!IsInitialized || _ledger is null)
+            return;
+        foreach (var entry in _ledger.Pending.ToArray())
+            _world.Dispatcher.Post(() => Deliver(entry));
+    }
+
     /// <summary>For testing only: tells the store that a purchase reached the named step, stopping there when asked to.</summary>
     public void Reach(string step)
     {
@@ -186,8 +195,7 @@ public sealed class LocalStore
         _world.Log.Info($"store: started with {products.Count} products, {_ledger.Pending.Count} purchases to deliver again");
         listener?.OnInitialized(_controller, _extensions);
         // Paid earlier and never completed (the game stopped, or could not save): delivered again, oldest first.
-        foreach (var entry in _ledger.Pending.ToArray())
-            _world.Dispatcher.Post(() => Deliver(entry));
+        DeliverUnfinished();
     }
 
     private void Begin(string productId)
