@@ -186,6 +186,16 @@ public static class TourScript
         ["first"] = [],
         // The lobby left alone, its interstitial closed.
         ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
+        // The store with its prices in.
+        ["store"] =
+        [
+            new TourStep("store", Scene: null, Actions:
+            [
+                .. EnterLobby(),
+                TourAction.Click(LobbyScene.MarketButton),
+                TourAction.WaitUntil(w => LocalStore.For(w).IsInitialized && w.MainCamera?.GetComponent<Purchase>() is not null, StoreWaitFrames),
+            ], SettleFrames: 1),
+        ],
         // The lobby as a long news item begins to glide along the ticker.
         ["news"] = [new TourStep("news", Scene: null, Actions:
         [
