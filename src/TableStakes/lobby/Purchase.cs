@@ -198,7 +198,8 @@ public sealed class Purchase : Behaviour, IStoreListener
         }
         if (pack is null)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized Product: '{0}'", id));
+            // Paid for and nothing to grant: a failure, not an ordinary line.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized Product: '{0}'", id));
             SetStatus(Text(TechnicalIssueKey));
             Market.startTMR();
             refresh_info();
