@@ -40,6 +40,20 @@ internal static class Program
             }
         }
 
+        if (options.IsStoreVisit)
+        {
+            try
+            {
+                if (DataFolderProblem(options.DataDir) is { } problem)
+                    return Refuse(problem);
+                return StoreVisit.Run(options, Console.Out);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                return Refuse(e.Message);
+            }
+        }
+
         if (options.Hold is { } hold && !TourScript.Holds.ContainsKey(hold))
         {
             Console.Error.WriteLine($"TableStakes: --hold takes one of {string.Join(", ", TourScript.Holds.Keys)}, not \"{hold}\"");

@@ -21,10 +21,13 @@ public static class GameContent
         world.InputProcessor = new EventSystem(world);
         Languages.Install(world);
         Advertising.Install(world);
+        StoreListings.Install(world);
         Register(world, EntryScene.Name, EntryScene.Build);
         Register(world, LobbyScene.Name, LobbyScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
+        Register(world, MarketScene.Name, MarketScene.Build);
         PaintTableAhead(world);
+        world.Shared<PaintAhead>().Add(world.Shared<MarketArt>().All);
     }
 
     // The table's pictures can be painted while the first screen shows, so that the table opens without a pause.

@@ -185,6 +185,31 @@ public static class TourScript
             TourAction.Click(PageSetter.CloseSettingsName),
             TourAction.Click(ProfileCardView.OpenButton),
         ], SettleFrames: 10),
+        // The player's card closed, the store, its prices in; a chip pack asked for in the purchase dialog; bought, its chips in the balance;
+        // and the lobby again, with them.
+        new TourStep("27-store.png", Scene: null, Actions:
+        [
+            TourAction.Click(ProfileCardView.CloseButton),
+            TourAction.Click(LobbyScene.MarketButton),
+            TourAction.WaitUntil(w => LocalStore.For(w).IsInitialized && w.MainCamera?.GetComponent<Purchase>() is not null, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("28-store-dialog.png", Scene: null, Actions:
+        [
+            TourAction.Click(Purchase.Packs[2].ItemName),
+            TourAction.WaitUntil(w => LocalStore.For(w).Open is not null, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("29-store-granted.png", Scene: null, Actions:
+        [
+            TourAction.Click(PurchaseDialogScreen.ConfirmName),
+            TourAction.WaitUntil(w => LocalStore.For(w).Unfinished.Count == 0, StoreWaitFrames),
+        ], SettleFrames: 10),
+        new TourStep("30-lobby-from-store.png", Scene: null, Actions:
+        [
+            TourAction.Click(MarketScene.BackButton),
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
     ];
 
     // Seven items fill the news panel's first page and start its second.
@@ -203,6 +228,9 @@ public static class TourScript
     private static bool TickerScrolledPast(World world, float pixels) =>
         world.Find(NewsEvent.TickerName)?.GetComponent<Text>() is { scrollX: var shift } && shift >= pixels;
 
+    // Frames for the store to start or answer, with a good deal to spare.
+    private const int StoreWaitFrames = 60 * 5;
+
     // Frames for an interstitial to become closable (two seconds), with a little to spare.
     private const int InterstitialFrames = 60 * 5 / 2;
 
@@ -213,6 +241,16 @@ public static class TourScript
         ["first"] = [],
         // The lobby left alone, its interstitial closed.
         ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
+        // The store with its prices in.
+        ["store"] =
+        [
+            new TourStep("store", Scene: null, Actions:
+            [
+                .. EnterLobby(),
+                TourAction.Click(LobbyScene.MarketButton),
+                TourAction.WaitUntil(w => LocalStore.For(w).IsInitialized && w.MainCamera?.GetComponent<Purchase>() is not null, StoreWaitFrames),
+            ], SettleFrames: 1),
+        ],
         // The lobby as a long news item begins to glide along the ticker.
         ["news"] = [new TourStep("news", Scene: null, Actions:
         [

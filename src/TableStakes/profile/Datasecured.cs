@@ -40,6 +40,13 @@ public sealed class Datasecured : Behaviour
     public const int BotRewardPeriod = 120;
     public const string RewardPreference = "rewardsCountdownAI";
 
+    /// <summary>
+    /// Transactions of the store kept in the record, newest last. The store delivers an unfinished transaction again
+    /// only at its start, before it takes a new purchase, and one purchase at a time, so only the last few can ever
+    /// come back; the rest are let go so the record does not grow.
+    /// </summary>
+    public const int GrantedPurchasesKept = 32;
+
     /// <summary>The record; filled in, never replaced.</summary>
     public readonly secureGameData sgd = new();
 
@@ -163,6 +170,23 @@ public sealed class Datasecured : Behaviour
         ChipsCutAtLimit += cut;
         Log.Error($"{cut} chips did not fit under the largest balance of {int.MaxValue} and were cut off");
     }
+
+    /// <summary>Whether the record holds the pack of this store transaction.</summary>
+    public bool HasGranted(string transactionId) => Array.IndexOf(sgd.GrantedPurchases, transactionId) >= 0;
+
+    /// <summary>Notes in the record that the pack of this store transaction is in it; it is saved with the next save, together with the pack.</summary>
+    public void NoteGranted(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        if (HasGranted(transactionId))
+            return;
+        var kept = sgd.GrantedPurchases;
+        var drop = Math.Max(0, kept.Length + 1 - GrantedPurchasesKept);
+        sgd.GrantedPurchases = [.. kept.AsSpan(drop), transactionId];
+    }
+
+    /// <summary>Whether a save failed and the record waits for a later try.</summary>
+    public bool SaveOutstanding => _retryAt is not null;
 
     /// <summary>Writes the record to the save file, then the mirror, then flushes the preferences; a failure is an error the player sees, tried again later.</summary>
     public bool Serialize()
@@ -363,6 +387,7 @@ public sealed class Datasecured : Behaviour
         sgd.Userlevel = loaded.Userlevel;
         sgd.Userexp = loaded.Userexp;
         sgd.UserPPIndex = loaded.UserPPIndex;
+        sgd.GrantedPurchases = [.. loaded.GrantedPurchases];
         var from = loaded.bots;
         var to = sgd.bots;
         for (var r = 0; r < BotRoster.Rows; r++)

@@ -247,8 +247,15 @@ public sealed class Enter : Behaviour
         service.Activate();
         service.Authenticate(success =>
         {
-            if (success)
-                auth = 1;
+            if (!success)
+                return;
+            auth = 1;
+            // A player who went in before the answer came is signed in all the same; the store reads this.
+            if (_entered)
+            {
+                world.Prefs.SetInt(AuthKey, auth);
+                world.Prefs.Save();
+            }
         });
     }
 

@@ -28,6 +28,17 @@ public static class SaveRecordCheck
             if (grid[i, BotRoster.InUseColumn] is not (BotRoster.InUse or BotRoster.Free))
                 return $"bot row {i} has the flag \"{grid[i, BotRoster.InUseColumn]}\", not \"0\" or \"1\"";
         }
+        // Absent in saves older than the store, which read as an empty list; a list no save would write is damage.
+        var granted = record.GrantedPurchases;
+        if (granted is null)
+            return "the list of granted purchases is missing its value";
+        if (granted.Length > Datasecured.GrantedPurchasesKept)
+            return $"the list of granted purchases holds {granted.Length}, more than the {Datasecured.GrantedPurchasesKept} a save keeps";
+        for (var i = 0; i < granted.Length; i++)
+        {
+            if (string.IsNullOrEmpty(granted[i]))
+                return $"granted purchase {i} has no transaction";
+        }
         return null;
     }
 

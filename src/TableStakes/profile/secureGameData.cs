@@ -1,3 +1,5 @@
+using TableStakes.Platform.Storage;
+
 namespace TableStakes.Profile;
 
 /// <summary>The saved record: the player's profile and the bot roster, in the save file's field order.</summary>
@@ -12,4 +14,12 @@ public sealed class secureGameData
 
     /// <summary>The roster: one row per bot of name, money, in-use flag and picture index.</summary>
     public string?[,] bots { get; set; } = new string?[BotRoster.Rows, BotRoster.Columns];
+
+    /// <summary>
+    /// The store's latest transactions whose packs are in this record, newest last: saved together with the chips or
+    /// coins they granted, so a transaction the store delivers again is known as granted. Saves older than the store
+    /// do not have it.
+    /// </summary>
+    [OptionalField]
+    public string[] GrantedPurchases { get; set; } = [];
 }

@@ -411,16 +411,21 @@ public sealed class PageSetterTests
     }
 
     [Fact]
-    public void The_store_and_slot_machine_buttons_are_there_but_disabled_until_their_scenes_exist()
+    public void The_store_button_opens_the_store_and_the_slot_machine_button_waits_for_its_scene()
     {
         using var lobby = new LobbyWorld();
 
-        foreach (var name in new[] { LobbyScene.MarketButton, LobbyScene.SlotButton })
-        {
-            Assert.False(lobby.Find(name).GetComponent<Button>()!.interactable);
-            Assert.False(lobby.Host.Click(name));
-        }
+        var slot = lobby.Find(LobbyScene.SlotButton);
+        Assert.False(slot.GetComponent<Button>()!.interactable);
+        Assert.True(slot.transform.Find("Soon")!.gameObject.activeSelf);
+        Assert.False(lobby.Host.Click(LobbyScene.SlotButton));
         Assert.Equal(LobbyScene.Name, lobby.World.ActiveScene.name);
+
+        var market = lobby.Find(LobbyScene.MarketButton);
+        Assert.False(market.transform.Find("Soon")!.gameObject.activeSelf);
+        Assert.True(lobby.Host.Click(LobbyScene.MarketButton));
+        lobby.Host.Step();
+        Assert.Equal(MarketScene.Name, lobby.World.ActiveScene.name);
     }
 
     [Fact]

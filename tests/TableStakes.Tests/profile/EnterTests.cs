@@ -219,7 +219,7 @@ public sealed class EnterTests : IDisposable
     [InlineData(true, false, false, 0)]
     [InlineData(true, true, false, 1)]
     [InlineData(true, true, true, 0)]
-    public void Entering_stores_the_sign_in_answer_and_0_when_it_has_not_answered(bool returning, bool waitForAnswer, bool offline, int expected)
+    public void Entering_stores_the_sign_in_answer_0_when_it_has_not_answered_and_a_success_that_comes_later(bool returning, bool waitForAnswer, bool offline, int expected)
     {
         if (returning)
             EarlierRun("Deniz");
@@ -242,6 +242,11 @@ public sealed class EnterTests : IDisposable
 
         Assert.Equal(SceneNames.Lobby, run.Scene);
         Assert.Equal(expected, run.World.Prefs.GetInt(Enter.AuthKey, -1));
+
+        // The store reads it: a player who went in before the answer is signed in once it comes.
+        run.Host.RunFor(SignInService.For(run.World).AnswerSeconds + 0.1);
+        Assert.Equal(offline ? 0 : 1, run.World.Prefs.GetInt(Enter.AuthKey, -1));
+        Assert.False(run.World.Prefs.IsDirty);
     }
 
     [Theory]

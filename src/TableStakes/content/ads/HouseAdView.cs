@@ -57,8 +57,9 @@ public sealed class HouseAdView : Behaviour
         action?.Set(Strings.HouseAdLabels.Table.Name, actionKey);
         var video = showing.Ad is RewardedAd;
         videoBar?.SetActive(video);
+        // The store gives its own free chips for a video, whatever the video's reward says.
         if (showing.Ad is RewardedAd rewarded)
-            reward?.SetArguments((int)rewarded.Reward.Amount);
+            reward?.SetArguments(world.ActiveScene.name == Scenes.MarketScene.Name ? Lobby.Purchase.FreeChipGrant : (int)rewarded.Reward.Amount);
         _shownWait = -1;
         _shownLeft = -1;
         Follow();

@@ -85,6 +85,13 @@ public static class LobbyScene
         newsPanel.Back.onClick.AddListener(news.Backlobby);
         shop.Market.interactable = world.SceneNames.Contains(MarketScene);
         shop.Slot.interactable = world.SceneNames.Contains(SlotScene);
+        // "coming soon" only under a button that does not open anything yet.
+        foreach (var button in new[] { shop.Market, shop.Slot })
+        {
+            button.transform.Find("Soon")?.gameObject.SetActive(!button.interactable);
+            if (button.interactable && button.transform.Find("Label") is RectTransform label)
+                label.anchoredPosition = new Vector2(0, 1);
+        }
     }
 
     private static void BuildProfileBar(World world, Transform root, LobbyArt art)

@@ -20,13 +20,20 @@ public sealed record GameOptions
           --mute           play no sound
           --offline        play without a network: the sign-in fails and no advertisement loads
           --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
-          --hold SCREEN    play scripted steps to a screen (first, lobby, news, table or turn) and stay there, for measuring
+          --hold SCREEN    play scripted steps to a screen (first, lobby, news, store, table or turn) and stay there, for measuring
           --frame-stats    log the frames drawn each second and the longest frame
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
           --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
           --human          with --simulate: a scripted player sits down, plays and leaves through the table's own controls
           --help           show this text
+
+        For tests only:
+          --visit-store    headless: enter as the player (a new profile when there is none), open the store, let it
+                           deliver any purchase it still holds, print the chips and coins, then exit
+          --buy ID         headless: as --visit-store, then buy the pack ID in the store and confirm it
+          --stop-at STEP   with --buy: stop the program at a step of the purchase (paid, granted, saved, completed),
+                           say "stopped at STEP" and wait to be killed
         """;
 
     public string? DataDir { get; init; }
@@ -55,6 +62,18 @@ public sealed record GameOptions
 
     /// <summary>Whether a scripted player takes part in the simulation.</summary>
     public bool Human { get; init; }
+
+    /// <summary>For tests: a headless visit to the store; none for an ordinary run.</summary>
+    public bool VisitStore { get; init; }
+
+    /// <summary>For tests: the pack a headless visit to the store buys.</summary>
+    public string? Buy { get; init; }
+
+    /// <summary>For tests: the step of the purchase at which the program stops and waits to be killed.</summary>
+    public string? StopAt { get; init; }
+
+    /// <summary>Whether this run is a headless visit to the store.</summary>
+    public bool IsStoreVisit => VisitStore || Buy is not null;
 
     public const int MaxSimulatedHands = 10_000_000;
 
@@ -107,6 +126,25 @@ public sealed record GameOptions
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { Human = true };
                     break;
+                case "--visit-store":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { VisitStore = true };
+                    break;
+                case "--buy":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var product, out error))
+                            return false;
+                        options = options with { Buy = product };
+                        break;
+                    }
+                case "--stop-at":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var step, out error))
+                            return false;
+                        options = options with { StopAt = step };
+                        break;
+                    }
                 case "--data-dir":
                     {
                         if (!TakeValue(args, ref i, arg, inlineValue, out var dir, out error))
@@ -177,6 +215,12 @@ public sealed record GameOptions
             return Fail(out error, "--simulate and --tour cannot run together");
         if (options.Hold is not null && (options.Simulate is not null || options.TourDir is not null))
             return Fail(out error, "--hold cannot run with --simulate or --tour");
+        if (options.StopAt is not null && options.Buy is null)
+            return Fail(out error, "--stop-at goes with --buy");
+        if (options.StopAt is { } stop && !Services.PurchaseStep.All.Contains(stop))
+            return Fail(out error, $"--stop-at takes one of {string.Join(", ", Services.PurchaseStep.All)}, not \"{stop}\"");
+        if (options.IsStoreVisit && (options.Simulate is not null || options.TourDir is not null || options.Hold is not null))
+            return Fail(out error, "--visit-store and --buy cannot run with --simulate, --tour or --hold");
         return true;
     }
 

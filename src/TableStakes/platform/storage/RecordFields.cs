@@ -42,6 +42,9 @@ internal static class RecordFields
         return null;
     }
 
+    // A field added after files were written: those files are whole without it.
+    public static bool IsOptional(PropertyInfo property) => property.IsDefined(typeof(OptionalFieldAttribute), inherit: true);
+
     // Base class fields first; within a class, metadata order is the order of declaration.
     public static List<PropertyInfo> Of(Type type) =>
         [.. type.GetProperties(BindingFlags.Public | BindingFlags.Instance)

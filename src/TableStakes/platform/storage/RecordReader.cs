@@ -16,7 +16,7 @@ public static class RecordReader
     public static bool TryRead<T>(Stream stream, [NotNullWhen(true)] out T? record, out string error) where T : class, new() =>
         TryRead(stream, requireEveryField: false, out record, out error);
 
-    /// <summary>Reads the record at the start of the stream; with <paramref name="requireEveryField"/>, a record without one of the type's fields is refused too.</summary>
+    /// <summary>Reads the record at the start of the stream; with <paramref name="requireEveryField"/>, a record without one of the type's fields is refused too, unless the field is marked optional.</summary>
     public static bool TryRead<T>(Stream stream, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(stream);
@@ -155,7 +155,7 @@ public static class RecordReader
                     return Fail(out error, $"field \"{name}\": {error}");
                 property.SetValue(result, converted);
             }
-            if (requireEveryField && properties.Find(p => !seen.Contains(p.Name)) is { } absent)
+            if (requireEveryField && properties.Find(p => !seen.Contains(p.Name) && !RecordFields.IsOptional(p)) is { } absent)
                 return Fail(out error, $"the record has no field \"{absent.Name}\"");
             record = result;
             error = "";

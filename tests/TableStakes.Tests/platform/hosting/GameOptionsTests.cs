@@ -56,12 +56,23 @@ public sealed class GameOptionsTests
         Assert.Equal((hands, tier, bots, human), (o.Simulate, o.Tier, o.Bots, o.Human));
     }
 
+    [Theory]
+    [InlineData(new[] { "--visit-store" }, true, null, null)]
+    [InlineData(new[] { "--buy", "80chip" }, true, "80chip", null)]
+    [InlineData(new[] { "--stop-at=saved", "--buy=10gold" }, true, "10gold", "saved")]
+    [InlineData(new[] { "--mute" }, false, null, null)]
+    public void A_store_visit_reads_its_pack_and_its_stop(string[] args, bool visit, string? buy, string? stop)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal((visit, buy, stop), (o.IsStoreVisit, o.Buy, o.StopAt));
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--visit-store", "--buy", "--stop-at" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -98,6 +109,12 @@ public sealed class GameOptionsTests
     [InlineData("takes no value", "--frame-stats=1")]
     [InlineData("--hold cannot run with", "--hold", "table", "--tour", "out/")]
     [InlineData("--hold cannot run with", "--simulate", "5", "--hold", "first")]
+    [InlineData("--stop-at goes with --buy", "--visit-store", "--stop-at", "paid")]
+    [InlineData("--stop-at takes one of paid, granted, saved, completed", "--buy", "40chip", "--stop-at", "Paid")]
+    [InlineData("needs a value", "--buy")]
+    [InlineData("takes no value", "--visit-store=1")]
+    [InlineData("cannot run with --simulate, --tour or --hold", "--buy", "40chip", "--tour", "out/")]
+    [InlineData("cannot run with --simulate, --tour or --hold", "--visit-store", "--simulate", "5")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));

@@ -1,0 +1,69 @@
+using TableStakes.Lobby;
+using TableStakes.Platform.Services;
+
+namespace TableStakes.Content.Strings;
+
+/// <summary>The store's labels and messages, and its purchase dialog's, in English and Turkish.</summary>
+public static class MarketLabels
+{
+    public const string MemberPrefix = Purchase.MemberPrefixKey;
+    public const string ChipPrefix = Purchase.ChipPrefixKey;
+    public const string CoinPrefix = Purchase.CoinPrefixKey;
+    public const string CantReach = Purchase.CantReachKey;
+    public const string CantFind = Purchase.CantFindKey;
+    public const string TechnicalIssue = Purchase.TechnicalIssueKey;
+    public const string Failed = Purchase.FailedKey;
+
+    public const string Title = "title";
+    public const string Back = "back";
+    public const string ChipPacks = "chip-packs";
+    public const string CoinPacks = "coin-packs";
+
+    /// <summary>"{0}" the thousands, "{1}" the rest: 40,000 in English, 40.000 in Turkish.</summary>
+    public const string Thousands = "thousands";
+    public const string ChipsUnit = "chips-unit";
+    public const string CoinsUnit = "coins-unit";
+
+    /// <summary>The price tag's text before the store has answered with its prices.</summary>
+    public const string Buy = "buy";
+    public const string FreeTitle = "free-title";
+
+    /// <summary>"{0}" the chips a video gives.</summary>
+    public const string FreeLine = "free-line";
+    public const string Watch = "watch";
+    public const string Keys = "keys";
+
+    public const string DialogTitle = "dialog-title";
+    public const string DialogConfirm = "dialog-confirm";
+    public const string DialogCancel = "dialog-cancel";
+
+    /// <summary>"{0}" the store's name.</summary>
+    public const string DialogStore = "dialog-store";
+
+    public static StringTable Table { get; } = new(Purchase.TextTable,
+    [
+        new(MemberPrefix, "Member: ", "Üye: "),
+        new(ChipPrefix, "Chip: ", "Çip: "),
+        new(CoinPrefix, "Coin: ", "Jeton: "),
+        new(CantReach, "Can't buy the product, caused by can't reach the store.", "Ürün satın alınamıyor: mağazaya ulaşılamıyor."),
+        new(CantFind, "Can't find or buy the product.", "Ürün bulunamıyor ya da satın alınamıyor."),
+        new(TechnicalIssue, "Product Buy Failure! Technical issue occured.", "Ürün satın alınamadı! Teknik bir sorun oluştu."),
+        new(Failed, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", "Satın alma olmadı. Ürün: '{0}', neden: {1}"),
+        new(Title, "STORE", "MAĞAZA"),
+        new(Back, "Lobby", "Lobi"),
+        new(ChipPacks, "CHIP PACKS  ·  chips to play at the tables", "ÇİP PAKETLERİ  ·  masalarda oynamak için çip"),
+        new(CoinPacks, "COIN PACKS  ·  coins to spin the slot machine", "JETON PAKETLERİ  ·  slot makinesi için jeton"),
+        new(Thousands, "{0},{1:000}", "{0}.{1:000}"),
+        new(ChipsUnit, "chips", "çip"),
+        new(CoinsUnit, "coins", "jeton"),
+        new(Buy, "BUY", "AL"),
+        new(FreeTitle, "Free chips", "Ücretsiz çip"),
+        new(FreeLine, "Watch a short video for {0}$", "Kısa bir video izleyin, {0}$ kazanın"),
+        new(Watch, "WATCH", "İZLE"),
+        new(Keys, "Click a pack to buy it    •    Esc: back to the lobby", "Satın almak için bir pakete tıklayın    •    Esc: lobiye dön"),
+        new(DialogTitle, "Confirm your purchase", "Satın almayı onaylayın"),
+        new(DialogConfirm, "Buy", "Satın al"),
+        new(DialogCancel, "Cancel", "Vazgeç"),
+        new(DialogStore, "{0}  ·  one-time purchase", "{0}  ·  tek seferlik satın alma"),
+    ]);
+}
