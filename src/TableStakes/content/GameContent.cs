@@ -24,7 +24,9 @@ public static class GameContent
         Register(world, EntryScene.Name, EntryScene.Build);
         Register(world, LobbyScene.Name, LobbyScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
+        Register(world, SlotScene.Name, SlotScene.Build);
         PaintTableAhead(world);
+        world.Shared<PaintAhead>().Add(world.Shared<SlotArt>().All);
     }
 
     // The table's pictures can be painted while the first screen shows, so that the table opens without a pause.

@@ -410,17 +410,31 @@ public sealed class PageSetterTests
         Assert.Equal(highest, labels[LobbyPages.HighestLabel]);
     }
 
+    [Theory]
+    [InlineData(LobbyScene.MarketButton, LobbyScene.MarketScene)]
+    [InlineData(LobbyScene.SlotButton, LobbyScene.SlotScene)]
+    public void The_store_and_slot_machine_buttons_open_their_scenes_and_stay_disabled_while_a_scene_is_missing(string button, string scene)
+    {
+        using var lobby = new LobbyWorld();
+        var exists = lobby.World.SceneNames.Contains(scene);
+
+        Assert.Equal(exists, lobby.Find(button).GetComponent<Button>()!.interactable);
+        Assert.Equal(exists, lobby.Host.Click(button));
+        lobby.Host.Step();
+
+        Assert.Equal(exists ? scene : LobbyScene.Name, lobby.World.ActiveScene.name);
+    }
+
     [Fact]
-    public void The_store_and_slot_machine_buttons_are_there_but_disabled_until_their_scenes_exist()
+    public void The_slot_machine_is_there_to_open()
     {
         using var lobby = new LobbyWorld();
 
-        foreach (var name in new[] { LobbyScene.MarketButton, LobbyScene.SlotButton })
-        {
-            Assert.False(lobby.Find(name).GetComponent<Button>()!.interactable);
-            Assert.False(lobby.Host.Click(name));
-        }
-        Assert.Equal(LobbyScene.Name, lobby.World.ActiveScene.name);
+        Assert.Contains(LobbyScene.SlotScene, lobby.World.SceneNames);
+        Assert.True(lobby.Host.Click(LobbyScene.SlotButton));
+        lobby.Host.Step();
+
+        Assert.Equal(LobbyScene.SlotScene, lobby.World.ActiveScene.name);
     }
 
     [Fact]

@@ -72,6 +72,17 @@ public static class LobbyScene
         shop.Slot.onClick.AddListener(lobby.GoSlotMachine);
         shop.Market.interactable = world.SceneNames.Contains(MarketScene);
         shop.Slot.interactable = world.SceneNames.Contains(SlotScene);
+        MarkOpen(shop.Market, world.SceneNames.Contains(MarketScene));
+        MarkOpen(shop.Slot, world.SceneNames.Contains(SlotScene));
+    }
+
+    // A shop button whose scene exists drops its "coming soon" line and centres its label.
+    private static void MarkOpen(Button button, bool open)
+    {
+        if (!open || button.transform.Find("Soon") is not { } soon)
+            return;
+        soon.gameObject.SetActive(false);
+        ((RectTransform)button.GetComponentInChildren<Text>()!.transform).anchoredPosition = new Vector2(0, 1);
     }
 
     private static void BuildProfileBar(World world, Transform root, LobbyArt art)
