@@ -120,8 +120,8 @@ public static class TourScript
             TourAction.Click(LobbyScene.SlotButton),
             TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames),
         ], SettleFrames: 30),
-        // A spin of one coin, half a second in.
-        new TourStep("21-slot-spinning.png", Scene: null, Actions: [TourAction.Click(SlotScene.SpinButton), TourAction.Wait(30)], SettleFrames: 1),
+        // A spin of one coin, two thirds of a second in, the symbols between two places.
+        new TourStep("21-slot-spinning.png", Scene: null, Actions: [TourAction.Click(SlotScene.SpinButton), TourAction.Wait(38)], SettleFrames: 1),
         // Spins on until one wins (while the coins last), caught while the win's message shows.
         new TourStep("22-slot-win.png", Scene: null, Actions:
         [
@@ -191,6 +191,16 @@ public static class TourScript
         ["lobby"] = [new TourStep("lobby", Scene: null, Actions: EnterLobby(), SettleFrames: 1)],
         // The table with seven bots, the first hand dealt.
         ["table"] = [OpenTable()],
+        // The slot machine left alone once its reels have settled.
+        ["slot"] =
+        [
+            new TourStep("slot", Scene: null, Actions:
+            [
+                .. EnterLobby(),
+                TourAction.Click(LobbyScene.SlotButton),
+                TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames),
+            ], SettleFrames: 1),
+        ],
         // Seated with the smallest stake, as the player's turn begins.
         ["turn"] =
         [

@@ -83,6 +83,9 @@ public sealed class SlotHandler : Behaviour
     /// <summary>The prize of the last spin that stopped, 0 when it won nothing.</summary>
     public long LastPrize { get; private set; }
 
+    /// <summary>The reels that made the last spin's prize; none when it won nothing.</summary>
+    public IReadOnlyList<int> WinningReels { get; private set; } = [];
+
     /// <summary>Whether a win's message is on the message label now.</summary>
     public bool WinShowing => Time.time < _messageHeldUntil;
 
@@ -180,6 +183,7 @@ public sealed class SlotHandler : Behaviour
         isFirstTime = false;
         IsTurning = true;
         LastPrize = 0;
+        WinningReels = [];
         SetControls();
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_LOOP);
     }
@@ -231,6 +235,7 @@ public sealed class SlotHandler : Behaviour
         if (prize == 0 || isFirstTime)
             return;
         LastPrize = prize;
+        WinningReels = SlotPrize.WinningReels(actualRunner);
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_WINNER);
         var amount = prize.ToString(CultureInfo.InvariantCulture) + "$";
         SetLabel(MessageLabel, Localized(WonKey) + amount);

@@ -22,6 +22,14 @@ public static class SlotPrize
         return prize;
     }
 
+    /// <summary>The reels of the group that pays, in order; none when no two reels show the same symbol.</summary>
+    public static IReadOnlyList<int> WinningReels(IReadOnlyList<int> shown)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        var best = BestGroup(shown);
+        return best.Count < 2 ? [] : best;
+    }
+
     /// <summary>What a group of <paramref name="reels"/> reels showing symbol index <paramref name="symbol"/> pays at the stake.</summary>
     public static long ForGroup(int reels, int symbol, int multiplier) => (long)reels * (symbol + 1) * PerReel * multiplier;
 

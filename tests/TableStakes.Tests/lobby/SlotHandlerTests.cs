@@ -72,11 +72,11 @@ public sealed class SlotHandlerTests
 
     [Theory]
     // From index 5 a reel wrapping three times goes 6, 0, 1: after the last symbol comes the first.
-    [InlineData(new[] { 2, 1, 5 }, 2, new[] { 3, 3, 1 }, 16_000)]
-    [InlineData(new[] { 1, 5, 6 }, 1, new[] { 2, 0, 2 }, 6_000)]
-    [InlineData(new[] { 5, 4, 3 }, 3, new[] { 6, 6, 6 }, 63_000)]
-    [InlineData(new[] { 0, 0, 0 }, 1, new[] { 1, 2, 3 }, 0)]
-    public void A_spin_stops_on_its_counted_symbols_and_pays_them_by_the_table(int[] from, int stake, int[] shown, long prize)
+    [InlineData(new[] { 2, 1, 5 }, 2, new[] { 3, 3, 1 }, 16_000, new[] { 0, 1 })]
+    [InlineData(new[] { 1, 5, 6 }, 1, new[] { 2, 0, 2 }, 6_000, new[] { 0, 2 })]
+    [InlineData(new[] { 5, 4, 3 }, 3, new[] { 6, 6, 6 }, 63_000, new[] { 0, 1, 2 })]
+    [InlineData(new[] { 0, 0, 0 }, 1, new[] { 1, 2, 3 }, 0, new int[0])]
+    public void A_spin_stops_on_its_counted_symbols_and_pays_them_by_the_table(int[] from, int stake, int[] shown, long prize, int[] lit)
     {
         using var slot = new SlotWorld(prepare: s => s.Store.Userchip = 1_000);
         slot.Settle();
@@ -95,6 +95,11 @@ public sealed class SlotHandlerTests
         Assert.Equal(prize > 0 ? prize + "$" : "0$", slot.TextOf(SlotScene.WinName));
         Assert.Equal(prize > 0 ? [Loop, Stop, Winner] : [Loop, Stop], slot.Sounds.Where(s => s != Up));
         Assert.Equal(prize > 0 ? 1_000 + prize + "$" : "1000$", slot.TextOf(SlotScene.ChipName));
+        // The winning reels' windows light up while the win shows, and go dark with it.
+        int[] Lit() => [.. Enumerable.Range(0, 3).Where(r => slot.World.Find("Win Glow " + r)!.GetComponent<SpriteRenderer>()!.enabled)];
+        Assert.Equal(lit, Lit());
+        slot.Host.RunFor(SlotHandler.WinMessageSeconds + 0.1);
+        Assert.Empty(Lit());
     }
 
     [Theory]

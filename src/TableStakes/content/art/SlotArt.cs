@@ -69,8 +69,28 @@ public sealed class SlotArt
     })
     { border = new SpriteBorder(4, 4, 4, 4) };
 
+    /// <summary>A warm glow around a reel window, lit on the reels that won.</summary>
+    public Sprite Glow { get; } = new("slot-glow", (int)SlotLayout.WindowWidth + 60, (int)SlotLayout.WindowHeight + 60, c =>
+    {
+        var w = c.Width;
+        var h = c.Height;
+        var inner = new Rect(30, 30, w - 60, h - 60);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var sd = Paint.RoundedBoxDistance(x + 0.5f - w / 2f, y + 0.5f - h / 2f, inner.width / 2f + 6, inner.height / 2f + 6, 20);
+                // Bright at the frame, fading outwards; nothing over the window itself.
+                if (sd < -8f)
+                    continue;
+                var strength = sd < 0 ? 1f - (-sd / 8f) : MathF.Max(0f, 1f - sd / 24f);
+                c.Blend(x, y, Color.Hex("#FFE27A"), strength * strength * 0.9f);
+            }
+        }
+    }, SlotLayout.PixelsPerUnit);
+
     /// <summary>Every piece, for painting ahead.</summary>
-    public IEnumerable<Sprite> All => [.. Symbols, Cabinet, Drum, Background, SpinButton, Plus, Minus, Plate, TopBar];
+    public IEnumerable<Sprite> All => [.. Symbols, Cabinet, Drum, Background, SpinButton, Plus, Minus, Plate, TopBar, Glow];
 
     // A shape given by its signed distance, with a soft drop shadow under it.
     private static void Shape(PixelCanvas c, Func<float, float, float> distance, Color fill, Color border = default, float borderWidth = 0f, bool shadow = true)

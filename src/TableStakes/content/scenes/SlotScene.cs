@@ -82,6 +82,18 @@ public static class SlotScene
         var cabinetRenderer = cabinet.AddComponent<SpriteRenderer>();
         cabinetRenderer.sprite = art.Cabinet;
         cabinetRenderer.sortingOrder = CabinetOrder;
+        var glows = machineObject.AddComponent<SlotWinGlow>();
+        glows.handler = machine;
+        for (var reel = 0; reel < 3; reel++)
+        {
+            var glow = world.CreateObject("Win Glow " + reel);
+            glow.transform.position = new Vector3(SlotLayout.ReelPixelX(reel) / SlotLayout.PixelsPerUnit, SlotLayout.RestY, 0f);
+            var glowRenderer = glow.AddComponent<SpriteRenderer>();
+            glowRenderer.sprite = art.Glow;
+            glowRenderer.sortingOrder = CabinetOrder + 1;
+            glowRenderer.enabled = false;
+            glows.glows[reel] = glowRenderer;
+        }
 
         var canvasObject = world.CreateObject("Slot Canvas", ui: true);
         canvasObject.AddComponent<Canvas>();
