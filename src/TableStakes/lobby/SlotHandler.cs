@@ -129,7 +129,11 @@ public sealed class SlotHandler : Behaviour
         }
     }
 
-    protected internal override void OnApplicationQuit() => Store?.Serialize();
+    protected internal override void OnApplicationQuit()
+    {
+        FinishSpin();
+        Store?.Serialize();
+    }
 
     /// <summary>Spins: the free spin when one is ready, else a paid spin of <see cref="multiplier"/> coins; ignored while the reels still turn.</summary>
     public void spinOnce()
@@ -216,8 +220,12 @@ public sealed class SlotHandler : Behaviour
     /// <summary>Closes the out-of-coins panel.</summary>
     public void cancelBuyMoreCoinBTN() => buyMoreCoinCanvas?.SetActive(false);
 
-    /// <summary>Back to the lobby.</summary>
-    public void exitSlot() => world.LoadScene(lobbyScene);
+    /// <summary>Back to the lobby; a spin still turning is finished and paid first.</summary>
+    public void exitSlot()
+    {
+        FinishSpin();
+        world.LoadScene(lobbyScene);
+    }
 
     /// <summary>A reel wrapped back to the top.</summary>
     public void triggerEnd(int slot) => countAnother(slot);
@@ -252,6 +260,21 @@ public sealed class SlotHandler : Behaviour
         world.Prefs.Save();
         ShowChips();
         Log.Info($"slot: {prize} chips won at a stake of {multiplier}");
+    }
+
+    // The stake of a spin the player walks away from is already paid: its reels make their remaining wraps at once
+    // and the spin pays what they stop on, rather than leaving with the stake and not the result.
+    private void FinishSpin()
+    {
+        if (!IsTurning || isFirstTime)
+            return;
+        for (var reel = 0; reel < spinTimes.Length; reel++)
+        {
+            while (spinTimes[reel] >= 0)
+                countAnother(reel);
+        }
+        Log.Info("slot: the spin is finished at once as the machine is left");
+        triggerStop(2);
     }
 
     private void prepareFirstUsage()

@@ -348,6 +348,42 @@ public sealed class SlotHandlerTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_or_quitting_while_the_reels_turn_pays_the_spin_at_once(bool quit)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-slot-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            using (var slot = new SlotWorld(dataFolder: folder, prepare: s => s.Store.Userchip = 1_000))
+            {
+                slot.Settle();
+                slot.Machine.addMultiplier();
+                slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
+                slot.Host.RunFrames(5);
+
+                if (quit)
+                {
+                    slot.World.RunApplicationQuit();
+                }
+                else
+                {
+                    Assert.True(slot.Host.Click(SlotScene.LobbyButton));
+                    slot.Host.Step();
+                    Assert.Equal(SceneNames.Lobby, slot.World.ActiveScene.name);
+                }
+
+                Assert.Equal(1_000 + 16_000, slot.Store.Userchip);
+            }
+            Assert.Equal((3, 17_000), Reopened(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_idle_machine_draws_nothing_new_between_the_countdowns_seconds()
     {

@@ -11,7 +11,7 @@ namespace TableStakes.Content.Scenes;
 /// </summary>
 public static class SlotLayout
 {
-    /// <summary>World units per canvas pixel's inverse: the camera's 10 units over 720 pixels.</summary>
+    /// <summary>Canvas pixels per world unit: the camera shows 10 units over 720 pixels.</summary>
     public const float PixelsPerUnit = 72f;
 
     /// <summary>Where the scene puts every reel's symbol before the machine moves reels 0 and 2 to their columns.</summary>
