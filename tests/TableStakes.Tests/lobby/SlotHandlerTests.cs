@@ -96,7 +96,7 @@ public sealed class SlotHandlerTests
         Assert.Equal(prize > 0 ? [Loop, Stop, Winner] : [Loop, Stop], slot.Sounds.Where(s => s != Up));
         Assert.Equal(prize > 0 ? 1_000 + prize + "$" : "1000$", slot.TextOf(SlotScene.ChipName));
         // The winning reels' windows light up while the win shows, and go dark with it.
-        int[] Lit() => [.. Enumerable.Range(0, 3).Where(r => slot.World.Find("Win Glow " + r)!.GetComponent<SpriteRenderer>()!.enabled)];
+        int[] Lit() => [.. Enumerable.Range(0, 3).Where(r => slot.World.Find(SlotScene.WinGlowPrefix + r)!.GetComponent<SpriteRenderer>()!.enabled)];
         Assert.Equal(lit, Lit());
         slot.Host.RunFor(SlotHandler.WinMessageSeconds + 0.1);
         Assert.Empty(Lit());
@@ -177,10 +177,10 @@ public sealed class SlotHandlerTests
         Assert.Equal(stake, slot.Machine.multiplier);
         Assert.Equal(sounds, slot.Sounds);
         Assert.Equal($"{stake} COIN\nx{stake}", slot.TextOf(SlotScene.StakeName));
-        var table = slot.World.Find("Pay Table")!;
+        var table = slot.World.Find(SlotScene.PayTableName)!;
         Assert.Equal($"PRIZES AT x{stake}", table.transform.Find("Heading")!.gameObject.GetComponent<Text>()!.text);
-        Assert.Equal(SlotPrize.ForGroup(3, 6, stake) + "$", table.transform.Find("Pay Row 6/Triple")!.gameObject.GetComponent<Text>()!.text);
-        Assert.Equal(SlotPrize.ForGroup(2, 0, stake) + "$", table.transform.Find("Pay Row 0/Pair")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(SlotPrize.ForGroup(3, 6, stake) + "$", table.transform.Find(SlotScene.PayRowPrefix + "6/Triple")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(SlotPrize.ForGroup(2, 0, stake) + "$", table.transform.Find(SlotScene.PayRowPrefix + "0/Pair")!.gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -27,6 +27,9 @@ public static class SlotScene
     public const string ChipName = "Slot Chips";
     public const string MarketButton = "Go To Market";
     public const string CancelButton = "Close Out Of Coins";
+    public const string PayTableName = "Pay Table";
+    public const string PayRowPrefix = "Pay Row ";
+    public const string WinGlowPrefix = "Win Glow ";
 
     /// <summary>The symbols the reels show as the machine opens, before the first spin moves them on from index 0.</summary>
     public static IReadOnlyList<int> OpeningSymbols { get; } = [6, 3, 5];
@@ -86,7 +89,7 @@ public static class SlotScene
         glows.handler = machine;
         for (var reel = 0; reel < 3; reel++)
         {
-            var glow = world.CreateObject("Win Glow " + reel);
+            var glow = world.CreateObject(WinGlowPrefix + reel);
             glow.transform.position = new Vector3(SlotLayout.ReelPixelX(reel) / SlotLayout.PixelsPerUnit, SlotLayout.RestY, 0f);
             var glowRenderer = glow.AddComponent<SpriteRenderer>();
             glowRenderer.sprite = art.Glow;
@@ -205,7 +208,7 @@ public static class SlotScene
 
     private static void BuildPayTable(World world, Transform root, SlotHandler machine, SlotArt art)
     {
-        var panel = UiBuild.Image(world, root, "Pay Table", 505, -12, 250, 532, art.Plate, Color.white, ImageType.Sliced);
+        var panel = UiBuild.Image(world, root, PayTableName, 505, -12, 250, 532, art.Plate, Color.white, ImageType.Sliced);
         panel.raycastTarget = false;
         var view = panel.gameObject.AddComponent<SlotPayTable>();
         view.handler = machine;
@@ -225,7 +228,7 @@ public static class SlotScene
         {
             // The seven, which pays most, at the top.
             var rowY = 168 - (count - 1 - i) * 64f;
-            var row = UiBuild.Image(world, panel.transform, "Pay Row " + i, 0, rowY, 234, 58, art.Plate, new Color(1, 1, 1, i % 2 == 0 ? 0.55f : 0.3f), ImageType.Sliced);
+            var row = UiBuild.Image(world, panel.transform, PayRowPrefix + i, 0, rowY, 234, 58, art.Plate, new Color(1, 1, 1, i % 2 == 0 ? 0.55f : 0.3f), ImageType.Sliced);
             row.raycastTarget = false;
             var icon = UiBuild.Image(world, row.transform, "Symbol", -78, 0, 64, 56, art.Symbols[i], Color.white);
             icon.raycastTarget = false;
