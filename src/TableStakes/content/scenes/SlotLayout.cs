@@ -52,4 +52,9 @@ public static class SlotLayout
     public static float ReelPixelX(int reel) => (ReelX + (reel - 1) * SlotItem.ReelSpacing) * PixelsPerUnit;
 
     public static float RestPixelY => RestY * PixelsPerUnit;
+
+    /// <summary>A reel's window in world units, the strip seen through it.</summary>
+    public static Rect Window(int reel) => Rect.FromCenter(
+        new Vector2(ReelPixelX(reel) / PixelsPerUnit, RestY),
+        new Vector2(WindowWidth / PixelsPerUnit, WindowHeight / PixelsPerUnit));
 }

@@ -129,6 +129,11 @@ public static class SlotScene
         strip.above = Neighbour(world, face.transform, "Above", SlotLayout.Pitch);
         strip.below = Neighbour(world, face.transform, "Below", -SlotLayout.Pitch);
         strip.Show(art.Symbols, shown);
+        // The strip shows only through its window, so a turning reel redraws no more than the window.
+        var window = SlotLayout.Window(reel);
+        renderer.mask = window;
+        strip.above.mask = window;
+        strip.below.mask = window;
         item.face = face.transform;
         return symbol;
     }
