@@ -26,8 +26,10 @@ public static class GameContent
         Register(world, LobbyScene.Name, LobbyScene.Build);
         Register(world, GameroomScene.Name, GameroomScene.Build);
         Register(world, MarketScene.Name, MarketScene.Build);
+        Register(world, SlotScene.Name, SlotScene.Build);
         PaintTableAhead(world);
         world.Shared<PaintAhead>().Add(world.Shared<MarketArt>().All);
+        world.Shared<PaintAhead>().Add(world.Shared<SlotArt>().All);
     }
 
     // The table's pictures can be painted while the first screen shows, so that the table opens without a pause.

@@ -210,6 +210,40 @@ public static class TourScript
             TourAction.Wait(InterstitialFrames),
             TourAction.Click(HouseAdScreen.CloseName),
         ], SettleFrames: 20),
+        // The slot machine from the lobby: still once its reels have settled, the free spin three hours away.
+        new TourStep("31-slot-idle.png", Scene: null, Actions:
+        [
+            TourAction.Click(LobbyScene.SlotButton),
+            TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames),
+        ], SettleFrames: 30),
+        // A spin of one coin, two thirds of a second in, the symbols between two places.
+        new TourStep("32-slot-spinning.png", Scene: null, Actions: [TourAction.Click(SlotScene.SpinButton), TourAction.Wait(38)], SettleFrames: 1),
+        // Spins on until one wins (while the coins last), caught while the win's message shows.
+        new TourStep("33-slot-win.png", Scene: null, Actions:
+        [
+            TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames),
+            .. SpinWhile(w => Slot(w) is { WinShowing: false } slot && CanPay(slot)),
+        ], SettleFrames: 20),
+        // The coins spent, one more press: the out-of-coins panel.
+        new TourStep("34-slot-out-of-coins.png", Scene: null, Actions:
+        [
+            .. SpinWhile(w => Slot(w) is { } slot && CanPay(slot)),
+            TourAction.Click(SlotScene.SpinButton),
+        ], SettleFrames: 10),
+        // The panel closed and three hours later: the free spin is ready.
+        new TourStep("35-slot-free-spin.png", Scene: null, Actions:
+        [
+            TourAction.Click(SlotScene.CancelButton),
+            MoveClock(TimeSpan.FromHours(3)),
+        ], SettleFrames: 10),
+        // Back in the lobby, its interstitial closed.
+        new TourStep("36-lobby-from-slot.png", Scene: null, Actions:
+        [
+            TourAction.Click(SlotScene.LobbyButton),
+            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+            TourAction.Wait(InterstitialFrames),
+            TourAction.Click(HouseAdScreen.CloseName),
+        ], SettleFrames: 20),
     ];
 
     // Seven items fill the news panel's first page and start its second.
@@ -230,6 +264,34 @@ public static class TourScript
 
     // Frames for the store to start or answer, with a good deal to spare.
     private const int StoreWaitFrames = 60 * 5;
+    // Long enough for the longest spin, with time to spare.
+    private const int SlotWaitFrames = 60 * 10;
+
+    // The most spins a tour step makes; a new profile's coins run out sooner.
+    private const int MostSpins = 8;
+
+    private static SlotHandler? Slot(World world) => world.Find(SlotScene.MachineName)?.GetComponent<SlotHandler>();
+
+    private static bool CanPay(SlotHandler slot) => slot.isFreeSpin || (slot.Store?.Usercoin ?? 0) >= slot.multiplier;
+
+    // Presses spin and waits for the reels while the condition holds; once it no longer does, the presses land beside the button.
+    private static TourAction[] SpinWhile(Func<World, bool> condition)
+    {
+        var actions = new List<TourAction>();
+        for (var i = 0; i < MostSpins; i++)
+        {
+            actions.Add(TourAction.Click(w => condition(w) ? SlotScene.SpinButton : SlotScene.MessageName));
+            actions.Add(TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames));
+        }
+        return [.. actions];
+    }
+
+    // Sets the world's clock on: from then on it runs with the frames, as the tests' clock does.
+    private static TourAction MoveClock(TimeSpan span) => TourAction.WaitUntil(w =>
+    {
+        w.Clock.Set(w.Clock.Now + span);
+        return true;
+    }, 1);
 
     // Frames for an interstitial to become closable (two seconds), with a little to spare.
     private const int InterstitialFrames = 60 * 5 / 2;
@@ -259,6 +321,16 @@ public static class TourScript
         ], SettleFrames: 1)],
         // The table with seven bots, the first hand dealt.
         ["table"] = [OpenTable()],
+        // The slot machine left alone once its reels have settled.
+        ["slot"] =
+        [
+            new TourStep("slot", Scene: null, Actions:
+            [
+                .. EnterLobby(),
+                TourAction.Click(LobbyScene.SlotButton),
+                TourAction.WaitUntil(w => Slot(w) is { IsTurning: false }, SlotWaitFrames),
+            ], SettleFrames: 1),
+        ],
         // Seated with the smallest stake, as the player's turn begins.
         ["turn"] =
         [

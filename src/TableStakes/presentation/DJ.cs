@@ -84,13 +84,11 @@ public sealed class DJ : Behaviour
             sfxSource.Play();
             return;
         }
-        // Only the spin plays as the source's own clip, so stopping that voice ends the loop;
-        // when no loop runs, the effects still sounding are left alone.
-        var looping = sfxSource.isPlaying;
+        // Only the spin plays as the source's own clip, so stopping that voice alone ends the loop;
+        // the effects still sounding (a stake change, the last stop) are left to finish.
         sfxSource.clip = null;
         sfxSource.loop = false;
-        if (looping)
-            sfxSource.Stop();
+        sfxSource.StopClip();
         sfxSource.PlayOneShot(gamePlaylist.ClipFor(jackpotSfx));
     }
 

@@ -410,22 +410,28 @@ public sealed class PageSetterTests
         Assert.Equal(highest, labels[LobbyPages.HighestLabel]);
     }
 
+    [Theory]
+    [InlineData(LobbyScene.MarketButton, LobbyScene.MarketScene)]
+    [InlineData(LobbyScene.SlotButton, LobbyScene.SlotScene)]
+    public void The_store_and_slot_machine_buttons_open_their_scenes_and_stay_disabled_while_a_scene_is_missing(string button, string scene)
+    {
+        using var lobby = new LobbyWorld();
+        var exists = lobby.World.SceneNames.Contains(scene);
+
+        Assert.Equal(exists, lobby.Find(button).GetComponent<Button>()!.interactable);
+        Assert.Equal(exists, lobby.Host.Click(button));
+        lobby.Host.Step();
+
+        Assert.Equal(exists ? scene : LobbyScene.Name, lobby.World.ActiveScene.name);
+    }
+
     [Fact]
-    public void The_store_button_opens_the_store_and_the_slot_machine_button_waits_for_its_scene()
+    public void Neither_shop_button_says_coming_soon_once_its_scene_exists()
     {
         using var lobby = new LobbyWorld();
 
-        var slot = lobby.Find(LobbyScene.SlotButton);
-        Assert.False(slot.GetComponent<Button>()!.interactable);
-        Assert.True(slot.transform.Find("Soon")!.gameObject.activeSelf);
-        Assert.False(lobby.Host.Click(LobbyScene.SlotButton));
-        Assert.Equal(LobbyScene.Name, lobby.World.ActiveScene.name);
-
-        var market = lobby.Find(LobbyScene.MarketButton);
-        Assert.False(market.transform.Find("Soon")!.gameObject.activeSelf);
-        Assert.True(lobby.Host.Click(LobbyScene.MarketButton));
-        lobby.Host.Step();
-        Assert.Equal(MarketScene.Name, lobby.World.ActiveScene.name);
+        foreach (var button in new[] { LobbyScene.MarketButton, LobbyScene.SlotButton })
+            Assert.False(lobby.Find(button).transform.Find("Soon")!.gameObject.activeSelf);
     }
 
     [Fact]

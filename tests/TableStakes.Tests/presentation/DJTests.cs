@@ -142,6 +142,23 @@ public sealed class DJTests : IDisposable
     }
 
     [Fact]
+    public void Ending_the_spins_loop_leaves_the_effects_still_sounding()
+    {
+        var dj = Director(isMusic: 0);
+        _host.Step();
+
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_UP_DOUBLER);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_LOOP);
+        _host.RunFrames(5);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_STOP);
+        dj.playJackpotSfx(jackpotSfx.JACKPOT_WINNER);
+
+        Assert.Equal(
+            [nameof(Playlistsettings.JackpotUpDoublerSfx), nameof(Playlistsettings.JackpotStopSfx), nameof(Playlistsettings.JackpotWinnerSfx)],
+            _host.Audio.Playing.Select(p => p.ClipName));
+    }
+
+    [Fact]
     public void A_new_effect_does_not_cut_one_still_sounding()
     {
         var dj = Director(isMusic: 0);

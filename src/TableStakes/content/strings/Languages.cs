@@ -15,7 +15,8 @@ public static class Languages
     public static IReadOnlyList<Locale> All { get; } = [English, Turkish];
 
     /// <summary>Every string table of the screens' fixed labels.</summary>
-    public static IReadOnlyList<StringTable> Tables { get; } = [TableLabels.Table, HouseAdLabels.Table, EntryLabels.Table, LobbyLabels.Table, SettingsLabels.Table, RecordLabels.Table, MarketLabels.Table];
+    public static IReadOnlyList<StringTable> Tables { get; } = [TableLabels.Table, HouseAdLabels.Table, EntryLabels.Table, LobbyLabels.Table, SettingsLabels.Table, RecordLabels.Table, MarketLabels.Table,
+        SlotLabels.Table];
 
     /// <summary>Sets up the world's localization system: the languages, the start-up choice from the preferences, the tables.</summary>
     public static void Install(World world)

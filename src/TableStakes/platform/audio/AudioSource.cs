@@ -147,6 +147,9 @@ public sealed class AudioSource : Behaviour
             Output()?.Prepare(clip);
     }
 
+    /// <summary>Stops the clip started by <see cref="Play"/> alone; the one-shots still sounding go on.</summary>
+    public void StopClip() => StopMain();
+
     /// <summary>Stops the clip started by <see cref="Play"/> and this source's one-shots.</summary>
     public void Stop()
     {

@@ -38,7 +38,7 @@ internal sealed partial class Renderer
     }
 
     // Everything that decides an item's pixels; two equal looks draw the same.
-    private readonly record struct DrawLook(float X, float Y, float W, float H, float Turn, uint Tint, object? Art, string? Words, float Size, uint Extra, int Flags);
+    private readonly record struct DrawLook(float X, float Y, float W, float H, float Turn, uint Tint, object? Art, string? Words, float Size, uint Extra, int Flags, Box? Clip = null);
 
     // One thing drawn, where it reaches in frame pixels, and what was drawn just before it (its place in the order).
     private readonly record struct DrawItem(DrawKind Kind, object Target, Box Reach, DrawLook Look, object? Before);
@@ -52,6 +52,8 @@ internal sealed partial class Renderer
             X0 - gap < other.X1 && other.X0 - gap < X1 && Y0 - gap < other.Y1 && other.Y0 - gap < Y1;
 
         public Box Union(Box other) => new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+
+        public Box Intersect(Box other) => new(Math.Max(X0, other.X0), Math.Max(Y0, other.Y0), Math.Min(X1, other.X1), Math.Min(Y1, other.Y1));
     }
 
     private void Add(DrawKind kind, object target, Box reach, DrawLook look) =>
@@ -176,7 +178,7 @@ internal sealed partial class Renderer
             switch (item.Kind)
             {
                 case DrawKind.Sprite when camera is not null:
-                    DrawSprite((SpriteRenderer)item.Target, camera);
+                    DrawSprite((SpriteRenderer)item.Target, camera, item.Look.Clip, region);
                     break;
                 case DrawKind.Image:
                     DrawImage((Image)item.Target);

@@ -29,18 +29,47 @@ internal sealed partial class Renderer
             var placed = PlaceSprite(renderer, sprite, camera);
             var tint = ToRaylib(renderer.color, 1f);
             var flips = (placed.Source.Width < 0 ? 1 : 0) | (placed.Source.Height < 0 ? 2 : 0);
-            var look = new DrawLook(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation, Pack(tint), sprite, null, 0, 0, flips);
-            Add(DrawKind.Sprite, renderer, RotatedBox(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation), look);
+            var reach = RotatedBox(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation);
+            Box? clip = null;
+            if (renderer.mask is { } mask)
+            {
+                // Only what lies inside the mask is drawn, and only that counts as the sprite's reach.
+                var low = camera.WorldToScreenPoint(new Engine.Vector3(mask.x, mask.y, 0f));
+                var high = camera.WorldToScreenPoint(new Engine.Vector3(mask.xMax, mask.yMax, 0f));
+                var topLeft = ToFrame(low.x, high.y);
+                var bottomRight = ToFrame(high.x, low.y);
+                clip = new Box(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y), MathF.Ceiling(bottomRight.X), MathF.Ceiling(bottomRight.Y));
+                reach = reach.Intersect(clip.Value);
+                if (reach.Area <= 0f)
+                    continue;
+            }
+            var look = new DrawLook(placed.Dest.X, placed.Dest.Y, placed.Dest.Width, placed.Dest.Height, placed.Rotation, Pack(tint), sprite, null, 0, 0, flips, clip);
+            Add(DrawKind.Sprite, renderer, reach, look);
         }
     }
 
-    private void DrawSprite(SpriteRenderer renderer, Camera camera)
+    private void DrawSprite(SpriteRenderer renderer, Camera camera, Box? clip, Box? region)
     {
         if (renderer.sprite is not { } sprite)
             return;
         var placed = PlaceSprite(renderer, sprite, camera);
         var texture = _textures.Get(sprite);
+        if (clip is { } mask)
+        {
+            var cut = region is { } r ? mask.Intersect(r) : mask;
+            if (cut.Area <= 0f)
+                return;
+            Raylib.BeginScissorMode((int)cut.X0, (int)cut.Y0, (int)(cut.X1 - cut.X0), (int)(cut.Y1 - cut.Y0));
+        }
         Raylib.DrawTexturePro(texture, placed.Source, placed.Dest, new Vector2(placed.Dest.Width / 2f, placed.Dest.Height / 2f), placed.Rotation, ToRaylib(renderer.color, 1f));
+        if (clip is not null)
+        {
+            // Back to the region being redrawn, or to none.
+            if (region is { } r)
+                Raylib.BeginScissorMode((int)r.X0, (int)r.Y0, (int)(r.X1 - r.X0), (int)(r.Y1 - r.Y0));
+            else
+                Raylib.EndScissorMode();
+        }
     }
 
     // Where a world sprite lands in the frame: its source (flipped by sign), its centred destination and its rotation.

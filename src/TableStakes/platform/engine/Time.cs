@@ -21,6 +21,12 @@ public sealed class Time
     /// <summary>Scaled seconds since the world started.</summary>
     public double time { get; private set; }
 
+    /// <summary>
+    /// Scaled seconds the fixed steps have covered so far: <see cref="time"/> less what waits for the next step. What
+    /// moves in fixed steps can be drawn between them from (time − fixedTime) / fixedDeltaTime, between 0 and 1.
+    /// </summary>
+    public double fixedTime { get; internal set; }
+
     /// <summary>Real seconds since the world started, counted by frames.</summary>
     public double unscaledTime { get; private set; }
 

@@ -297,6 +297,7 @@ public sealed partial class World : IDisposable
         }
         if (_fixedAccumulator < 0)
             _fixedAccumulator = 0;
+        Time.fixedTime = Time.time - _fixedAccumulator;
         LastFixedSteps = steps;
     }
 

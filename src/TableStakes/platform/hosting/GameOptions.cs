@@ -20,7 +20,7 @@ public sealed record GameOptions
           --mute           play no sound
           --offline        play without a network: the sign-in fails and no advertisement loads
           --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
-          --hold SCREEN    play scripted steps to a screen (first, lobby, news, store, table or turn) and stay there, for measuring
+          --hold SCREEN    play scripted steps to a screen (first, lobby, news, store, table, turn or slot) and stay there, for measuring
           --frame-stats    log the frames drawn each second and the longest frame
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)

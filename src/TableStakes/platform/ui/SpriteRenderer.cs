@@ -10,6 +10,7 @@ public sealed class SpriteRenderer : Behaviour
     private Sprite? _sprite;
     private Color _color = Color.white;
     private bool _flipX;
+    private Rect? _mask;
 
     public Sprite? sprite
     {
@@ -43,6 +44,13 @@ public sealed class SpriteRenderer : Behaviour
     {
         get => _flipX;
         set => SetVisual(ref _flipX, value);
+    }
+
+    /// <summary>When set, only the part of the sprite inside this world rectangle is drawn (a window it shows through).</summary>
+    public Rect? mask
+    {
+        get => _mask;
+        set => SetVisual(ref _mask, value);
     }
 
     /// <summary>The drawn size in world units: sprite pixels / pixelsPerUnit × lossyScale (zero with no sprite).</summary>

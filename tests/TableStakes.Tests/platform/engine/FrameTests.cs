@@ -30,6 +30,23 @@ public sealed class FrameTests
         Assert.Equal(expectedMostInOneFrame, most);
     }
 
+    [Theory]
+    [InlineData(1f / 60, 1f)]
+    [InlineData(1f / 144, 1f)]
+    [InlineData(0.05f, 0.5f)]
+    [InlineData(2f, 1f)]
+    public void The_fixed_steps_time_trails_the_frames_by_less_than_one_step(float frame, float scale)
+    {
+        using var t = new TestWorld();
+        t.World.Time.timeScale = scale;
+        for (var i = 0; i < 40; i++)
+        {
+            t.World.Tick(frame);
+            var lag = t.World.Time.time - t.World.Time.fixedTime;
+            Assert.InRange(lag, -1e-6, t.World.Time.fixedDeltaTime + 1e-6);
+        }
+    }
+
     [Fact]
     public void A_stall_is_dropped_and_logged_instead_of_snowballing()
     {
