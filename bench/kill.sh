@@ -63,7 +63,7 @@ while ((k < WINDOW_KILLS && ran < 3 * WINDOW_KILLS)); do
     xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$ran-shots" --data-dir "$dir" >"$log" 2>&1 &
     pid=$!
     seated=0
-    for _ in $(seq 12000); do
+    for _ in $(seq 1200); do
         if jq -e --arg stale "$stale" 'select(.run != $stale) | .after.owners[] | select(.owner == -1 and .chips > 0)' "$dir/table-journal.json" >/dev/null 2>&1; then seated=1; break; fi
         sleep 0.05
     done
