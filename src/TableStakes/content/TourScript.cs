@@ -114,9 +114,7 @@ public static class TourScript
         new TourStep("16-lobby-back.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.LeaveRoom),
-            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
-            TourAction.Wait(InterstitialFrames),
-            TourAction.Click(HouseAdScreen.CloseName),
+            .. CloseInterstitial(),
         ], SettleFrames: 20),
         // A few minutes in the lobby: the ticker in the middle of an item, with more items waiting behind the news button.
         new TourStep("16b-lobby-news-ticker.png", Scene: null, Actions:
@@ -175,9 +173,7 @@ public static class TourScript
         new TourStep("26-lobby-profile.png", Scene: null, Actions:
         [
             TourAction.Click(GameroomScene.LeaveRoom),
-            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
-            TourAction.Wait(InterstitialFrames),
-            TourAction.Click(HouseAdScreen.CloseName),
+            .. CloseInterstitial(),
             TourAction.Click(PageSetter.SettingsButtonName),
             TourAction.Click(PageSetter.LanguageDropdownName),
             TourAction.Press(KeyCode.UpArrow),
@@ -206,9 +202,7 @@ public static class TourScript
         new TourStep("30-lobby-from-store.png", Scene: null, Actions:
         [
             TourAction.Click(MarketScene.BackButton),
-            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
-            TourAction.Wait(InterstitialFrames),
-            TourAction.Click(HouseAdScreen.CloseName),
+            .. CloseInterstitial(),
         ], SettleFrames: 20),
         // The slot machine from the lobby: still once its reels have settled, the free spin three hours away.
         new TourStep("31-slot-idle.png", Scene: null, Actions:
@@ -240,9 +234,7 @@ public static class TourScript
         new TourStep("36-lobby-from-slot.png", Scene: null, Actions:
         [
             TourAction.Click(SlotScene.LobbyButton),
-            TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
-            TourAction.Wait(InterstitialFrames),
-            TourAction.Click(HouseAdScreen.CloseName),
+            .. CloseInterstitial(),
         ], SettleFrames: 20),
     ];
 
@@ -295,6 +287,14 @@ public static class TourScript
 
     // Frames for an interstitial to become closable (two seconds), with a little to spare.
     private const int InterstitialFrames = 60 * 5 / 2;
+
+    // The lobby's interstitial, waited for until it may be closed, then closed.
+    private static TourAction[] CloseInterstitial() =>
+    [
+        TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
+        TourAction.Wait(InterstitialFrames),
+        TourAction.Click(HouseAdScreen.CloseName),
+    ];
 
     /// <summary>The scripted walks of --hold, by name: each ends on its screen, where the game then runs as usual.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<TourStep>> Holds { get; } = new Dictionary<string, IReadOnlyList<TourStep>>(StringComparer.Ordinal)
@@ -356,9 +356,7 @@ public static class TourScript
         TourAction.Click(Enter.UsernameField),
         TourAction.Type(PlayerName),
         TourAction.Click(Enter.LoginButton),
-        TourAction.WaitUntil(w => AdNetwork.For(w).Showing is not null, InterstitialFrames),
-        TourAction.Wait(InterstitialFrames),
-        TourAction.Click(HouseAdScreen.CloseName),
+        .. CloseInterstitial(),
     ];
 
     private static TourStep OpenTable() => new("table", Scene: null, Actions:

@@ -72,16 +72,7 @@ public static partial class cardMaths
     private static winnerHand? checkFullHouse(in HandFacts facts, playerCard leftHand, playerCard rightHand)
     {
         // Only the two highest groups of two or more cards count: a three and a two, in either order.
-        int first = -1, second = -1;
-        for (var rank = HighestRank; rank >= 0 && second < 0; rank--)
-        {
-            if (facts.Counts[rank] < 2)
-                continue;
-            if (first < 0)
-                first = rank;
-            else
-                second = rank;
-        }
+        var (first, second) = TwoHighestGroups(facts);
         if (second < 0)
             return null;
         var sizes = (facts.Counts[first], facts.Counts[second]);
