@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableStakes.Content;
 using TableStakes.Platform.Headless;
 using TableStakes.Profile;
 
@@ -47,9 +48,11 @@ public static class KillAudit
         if (disk.Journal is not { File: { } file, State: { } state })
             return (false, "no usable table journal: " + (disk.Journal.Problem ?? "none was left"));
         var c = CultureInfo.InvariantCulture;
-        long[] opening = before.Loaded
+        long[] start = before.Loaded
             ? [before.Total, before.Total + (long)Datasecured.BotRewardAmount * before.PoorBots]
             : [NewProfileBooks()];
+        // On the way to the table the tour may watch the lobby's free-chip video, when its three hours have passed.
+        long[] opening = [.. start, .. start.Select(total => total + (long)AdUnits.FreeChipReward)];
         if (!opening.Contains(file.Opened))
             return (false, string.Create(c, $"the table opened with {file.Opened} chips; the run started from {before.Total} and its reward could make only {string.Join(" or ", opening)}"));
         var exact = disk.Total == file.Opened - state.Lost;
