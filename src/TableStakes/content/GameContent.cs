@@ -27,6 +27,8 @@ public static class GameContent
         Register(world, GameroomScene.Name, GameroomScene.Build);
         Register(world, MarketScene.Name, MarketScene.Build);
         Register(world, SlotScene.Name, SlotScene.Build);
+        // The lobby and its interstitial come first after the title; the table, the store and the slot machine after them.
+        world.Shared<PaintAhead>().Add([.. world.Shared<LobbyArt>().All, .. world.Shared<HouseAdArt>().All]);
         PaintTableAhead(world);
         world.Shared<PaintAhead>().Add(world.Shared<MarketArt>().All);
         world.Shared<PaintAhead>().Add(world.Shared<SlotArt>().All);

@@ -20,6 +20,9 @@ public sealed class HouseAdArt
     /// <summary>A wine-red card with a gold frame and a lamp's rays behind the picture on its left.</summary>
     public Sprite Card { get; } = new("house-ad-card", CardWidth, CardHeight, PaintCard);
 
+    /// <summary>Every picture of the house ads, for painting ahead.</summary>
+    public IEnumerable<Sprite> All => [Card, SlotMachine, Podium, Glow, CloseDisc, Cross, Pill, Tag, ProgressTrack, ProgressFill, BannerStrip];
+
     /// <summary>A red slot machine with a lit marquee, three reels showing suits and a lever.</summary>
     public Sprite SlotMachine { get; } = new("house-ad-slot-machine", 300, 380, PaintSlotMachine);
 

@@ -36,6 +36,9 @@ public sealed class LobbyArt
     /// <summary>The ribbon behind a tier's name, sliced.</summary>
     public Sprite Banner(int tier) => _banners[Math.Clamp(tier, 0, _banners.Length - 1)];
 
+    /// <summary>Every picture of the lobby, for painting ahead.</summary>
+    public IEnumerable<Sprite> All => [.. _cards, .. _banners, Bar, PageBack, PageNext, Gear, Coin, Pill, Veil];
+
     /// <summary>A dark bar for the top of the screen and the offer strip, sliced.</summary>
     public Sprite Bar { get; } = new("lobby-bar", 64, 64, c =>
     {
