@@ -163,6 +163,10 @@ public sealed class PageSetter : Behaviour
                 network.CloseShowing();
             else if (Find(ProfileCard.ObjectName)?.GetComponent<ProfileCard>() is { IsOpen: true } card)
                 card.Close();
+            else if (Find(SettingsCanvasName)?.GetComponent<Canvas>() is { enabled: true })
+                CloseSettingsPage();
+            else if (Find(NewsEvent.PanelName) is { activeInHierarchy: true })
+                GetComponent<NewsEvent>()?.Backlobby();
             else
             {
                 Log.Info("lobby: Escape, quitting");
@@ -278,6 +282,15 @@ public sealed class PageSetter : Behaviour
             SetPageShown(i, false);
         ShowMusic();
         _language?.SetValueWithoutNotify(world.Prefs.GetInt(LanguagePreference.Key, LanguagePreference.English));
+    }
+
+    // As its close button does, so that whatever the button also does (the settings written, say) is done.
+    private void CloseSettingsPage()
+    {
+        if (Find(CloseSettingsName)?.GetComponent<Button>() is { } close)
+            close.onClick.Invoke();
+        else
+            SettingsPageOFF();
     }
 
     private void SettingsPageOFF()

@@ -7,6 +7,7 @@ using TableStakes.Platform.Headless;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 
 namespace TableStakes.Tests.Lobby;
 
@@ -337,6 +338,27 @@ public sealed class PageSetterTests
         Assert.False(lobby.World.QuitRequested);
         lobby.Host.PressKey(KeyCode.Escape);
         Assert.True(lobby.World.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(PageSetter.SettingsButtonName, PageSetter.SettingsCanvasName)]
+    [InlineData(NewsEvent.NewsButtonName, NewsEvent.PanelName)]
+    public void The_back_key_closes_an_open_page_before_it_quits(string opener, string page)
+    {
+        using var lobby = new LobbyWorld();
+        Assert.True(lobby.Host.Click(opener));
+        Assert.True(Shown(lobby, page));
+
+        lobby.Host.PressKey(KeyCode.Escape);
+
+        Assert.False(Shown(lobby, page));
+        Assert.False(lobby.World.QuitRequested);
+        Assert.True(lobby.Find(PageSetter.PageNames[0]).GetComponent<Canvas>()!.enabled);
+        lobby.Host.PressKey(KeyCode.Escape);
+        Assert.True(lobby.World.QuitRequested);
+
+        static bool Shown(LobbyWorld lobby, string name) =>
+            lobby.World.Find(name) is { activeInHierarchy: true } o && o.GetComponent<Canvas>() is not { enabled: false };
     }
 
     [Fact]
