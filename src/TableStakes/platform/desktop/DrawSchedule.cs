@@ -4,7 +4,7 @@ namespace TableStakes.Platform.Desktop;
 internal sealed class DrawSchedule
 {
     /// <summary>Subtle changes alone (a turn timer's slow change of colour) are drawn at most this often.</summary>
-    public const double SubtleDrawSeconds = 0.25;
+    public const double SubtleDrawSeconds = 0.5;
 
     /// <summary>A still window shows its last frame again this often, in case something covered it and no redraw was asked for.</summary>
     public const double RepresentSeconds = 1.0;

@@ -28,13 +28,13 @@ public sealed class DrawScheduleTests
             new(0.033, 7, 7, Action.Draw),
             new(0.050, 7, 7, Action.Poll),
         ],
-        ["subtle changes wait for a quarter of a second since the last frame"] =
+        ["subtle changes wait for half a second since the last frame"] =
         [
             new(0.000, 5, 5, Action.Draw),
             new(0.017, 6, 5, Action.Poll),
-            new(0.200, 9, 5, Action.Poll),
-            new(0.250, 10, 5, Action.Draw),
-            new(0.267, 11, 5, Action.Poll),
+            new(0.450, 9, 5, Action.Poll),
+            new(0.500, 10, 5, Action.Draw),
+            new(0.517, 11, 5, Action.Poll),
         ],
         ["a prompt change carries the subtle ones waiting with it"] =
         [
