@@ -61,6 +61,12 @@ public sealed class DesktopHost
         var font = Task.Run(() => FontLocator.Find(log.Info));
         _ = font.ContinueWith(_ => Prepare(prepared, shown, ahead, log), TaskScheduler.Default);
 
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            _world.Log.Error($"the window could not be opened: {problem} (on Linux try xvfb-run -a)");
+            _world.RunApplicationQuit();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(RaylibLog.Level);
         // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
