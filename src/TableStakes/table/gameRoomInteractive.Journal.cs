@@ -32,9 +32,38 @@ public sealed partial class gameRoomInteractive
     public bool SaveBotComing(aiCharacther bot)
     {
         ArgumentNullException.ThrowIfNull(bot);
+        // While the table seats its first bots, one save after the last of them stands for all: until then the disk
+        // keeps every picked bot's money on its roster row, which is as true as the save after them.
+        if (_seatingAtOpen)
+        {
+            _pickedAtOpen++;
+            return true;
+        }
         var claims = Claims();
         claims[bot.Index] = claims.GetValueOrDefault(bot.Index) + bot.Currency;
         return SaveWith(claims);
+    }
+
+    private bool _seatingAtOpen;
+    private int _pickedAtOpen;
+
+    /// <summary>Seats the bots the room asked for ("PlayerNumber", read before every bot), with one save (journal first) for them all.</summary>
+    private void SeatOpeningBots()
+    {
+        _seatingAtOpen = true;
+        _pickedAtOpen = 0;
+        try
+        {
+            for (var i = 0; i < world.Prefs.GetInt("PlayerNumber", 0); i++)
+                addAiTicker();
+        }
+        finally
+        {
+            _seatingAtOpen = false;
+        }
+        // The picked bots sit at the table now, so the table's claims name their money.
+        if (_pickedAtOpen > 0)
+            SaveWithJournal();
     }
 
     private void OpenJournal()

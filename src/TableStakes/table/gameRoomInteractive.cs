@@ -119,8 +119,7 @@ public sealed partial class gameRoomInteractive : Behaviour
         ShowSeatedControls(false);
         _aiCheckTick = _aiCheckTimer;
         OpenJournal();
-        for (var i = 0; i < world.Prefs.GetInt("PlayerNumber", 0); i++)
-            addAiTicker();
+        SeatOpeningBots();
         if (inGamePlayers.getUserCount(gamePlayers) < 2)
             return;
         gamePlayers = inGamePlayers.checkUsersNewRound(gamePlayers, tableIssuePrice);

@@ -53,6 +53,33 @@ public sealed class TableJournalTests
     }
 
     [Fact]
+    public void The_bots_a_table_opens_with_are_saved_together_and_a_kill_just_after_gives_each_its_money_back()
+    {
+        using var folder = new TempFolder();
+        long booksBefore;
+        using (var table = new HumanTable(chips: 30000, rosterBots: 5, folder: folder.Data))
+        {
+            var seated = table.World.FindGameObjectsWithTag("Bot").Length;
+            Assert.True(seated >= 2, $"only {seated} bots sat down");
+            booksBefore = table.Books();
+
+            // What is on disk now, as the next start would read it: every seated bot's money named in the journal and
+            // gone from its roster row, nothing counted twice.
+            using var disk = new ProfileWorld(folder.Data);
+            disk.Store.Deserialize();
+            var journal = TableJournal.Inspect(disk.Store);
+            Assert.Equal(seated, journal.State!.Entries.Count(e => e.Owner >= 0 && e.Chips > 0));
+            Assert.Equal(booksBefore, disk.Store.Userchip + disk.RosterTotal() + journal.Recoverable);
+        }
+
+        using var next = new ProfileWorld(folder.Data);
+        next.Store.createStartup(Datasecured.LoadExisting);
+
+        Assert.Equal(booksBefore, next.Store.Userchip + next.RosterTotal());
+        Assert.All(Enumerable.Range(0, BotRoster.Rows), i => Assert.Equal(BotRoster.Free, next.Store.bots[i, BotRoster.InUseColumn]));
+    }
+
+    [Fact]
     public void A_sit_down_whose_save_never_landed_costs_the_player_nothing_and_gives_nothing_twice()
     {
         using var folder = new TempFolder();
