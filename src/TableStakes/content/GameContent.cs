@@ -43,7 +43,7 @@ public static class GameContent
         world.Shared<PaintAhead>().Add(
         [
             table.Table, cards.Back, cards.Deck, table.SeatPlate, table.PlayerPlate, table.PictureFrame, table.TimerBadge,
-            table.EmptyChair, table.DarkButton, table.BackArrow, table.RankingHighlight,
+            table.EmptyChair, table.DarkButton, table.BackArrow, table.RankingHighlight, world.Shared<MenuArt>().OpaquePanel,
             .. world.Shared<ProfilePictures>().All, .. chips.Chips, chips.AmountPill, .. cards.Faces,
         ]);
     }

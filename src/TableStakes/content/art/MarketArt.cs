@@ -72,15 +72,7 @@ public sealed class MarketArt
     public Sprite Pack(bool chips, int size) => (chips ? _chipPacks : _coinPacks)[Math.Clamp(size, 0, _chipPacks.Length - 1)];
 
     /// <summary>Every sprite of the store, to paint ahead.</summary>
-    public IEnumerable<Sprite> All => [ChipCard, CoinCard, PriceTag, DialogPanel, .. _chipPacks, .. _coinPacks];
-
-    /// <summary>The purchase dialog's panel: like the menus' panel, but opaque, so the packs behind it do not show through. Sliced.</summary>
-    public Sprite DialogPanel { get; } = new("dialog-panel", 96, 96, c =>
-    {
-        Paint.RoundedRect(c, new Rect(2, 2, 92, 92), 20, Color.Hex("#07190F"), Palette.Gold.WithAlpha(0.85f), 2f);
-        Paint.RoundedRect(c, new Rect(6, 6, 84, 84), 16, Color.clear, new Color(1, 1, 1, 0.06f), 1f);
-    })
-    { border = SpriteBorder.All(30) };
+    public IEnumerable<Sprite> All => [ChipCard, CoinCard, PriceTag, .. _chipPacks, .. _coinPacks];
 
     /// <summary>The gold price tag under each pack, sliced.</summary>
     public Sprite PriceTag { get; } = new("price-tag", 96, 48, c =>

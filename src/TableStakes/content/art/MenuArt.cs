@@ -20,6 +20,14 @@ public sealed class MenuArt
     })
     { border = SpriteBorder.All(30) };
 
+    /// <summary>The panel with nothing showing through: for what is read over a busy screen (the sit-down panel, the hand log, a purchase), sliced.</summary>
+    public Sprite OpaquePanel { get; } = new("panel-opaque", 96, 96, c =>
+    {
+        Paint.RoundedRect(c, new Rect(2, 2, 92, 92), 20, Color.Hex("#06251A"), Palette.Gold.WithAlpha(0.9f), 2f);
+        Paint.RoundedRect(c, new Rect(6, 6, 84, 84), 16, Color.clear, new Color(1, 1, 1, 0.06f), 1f);
+    })
+    { border = SpriteBorder.All(30) };
+
     /// <summary>The gold button face, sliced; the state tint darkens it.</summary>
     public Sprite GoldButton { get; } = new("button-gold", 96, 64, c =>
     {

@@ -94,14 +94,6 @@ public sealed class TableArt
         Paint.RoundedRect(c, new Rect(1, 1, 46, 22), 10, Palette.Red, Palette.GoldLight, 1.2f))
     { border = SpriteBorder.All(11) };
 
-    /// <summary>The menu panel's look with nothing showing through: for a panel drawn over the cards, sliced.</summary>
-    public Sprite OpaquePanel { get; } = new("panel-opaque", 96, 96, c =>
-    {
-        Paint.RoundedRect(c, new Rect(2, 2, 92, 92), 20, Color.Hex("#06251A"), Palette.Gold.WithAlpha(0.9f), 2f);
-        Paint.RoundedRect(c, new Rect(6, 6, 84, 84), 16, Color.clear, new Color(1, 1, 1, 0.06f), 1f);
-    })
-    { border = SpriteBorder.All(30) };
-
     /// <summary>A gold arrow pointing left, for the way back.</summary>
     public Sprite BackArrow { get; } = new("arrow-back", 32, 32, c =>
     {

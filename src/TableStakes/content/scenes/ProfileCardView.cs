@@ -34,7 +34,7 @@ internal static class ProfileCardView
         canvas.sortingOrder = CanvasOrder;
         var root = canvasObject.transform;
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, lobbyArt.Veil, Color.white);
-        var panel = UiBuild.Image(world, root, "Card", 0, -10, 900, 520, world.Shared<RecordArt>().OpaquePanel, Color.white, ImageType.Sliced).transform;
+        var panel = UiBuild.Image(world, root, "Card", 0, -10, 900, 520, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
 
         // The heading: the card's own picture, the name, the level and the way to the next.
         UiBuild.Image(world, panel, "Frame", -380, 190, 92, 92, tableArt.PictureFrame, Color.white).raycastTarget = false;

@@ -76,7 +76,7 @@ public sealed class PurchaseDialogScreen : IPurchaseDialog
         var root = canvasObject.transform;
         // The veil takes every click outside the dialog, so nothing behind it is pressed.
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0, 0.02f, 0.01f, 0.72f));
-        var panel = UiBuild.Image(world, root, DialogName, 0, 0, 560, 360, world.Shared<MarketArt>().DialogPanel, Color.white, ImageType.Sliced).transform;
+        var panel = UiBuild.Image(world, root, DialogName, 0, 0, 560, 360, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
 
         var title = UiBuild.Text(world, panel, "Heading", "", 0, 142, 500, 40, 28, Palette.Cream, style: FontStyle.Bold);
         LabelText.Localize(title, MarketLabels.Table, MarketLabels.DialogTitle);

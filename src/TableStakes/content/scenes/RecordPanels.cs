@@ -64,7 +64,7 @@ internal static class RecordPanels
             open.transform.SetSiblingIndex(sit.transform.GetSiblingIndex());
 
         var size = HandLogSize;
-        var panelImage = UiBuild.Image(world, top, HandLogName, HandLogAt.x, HandLogAt.y, size.x, size.y, world.Shared<RecordArt>().OpaquePanel, Color.white, ImageType.Sliced);
+        var panelImage = UiBuild.Image(world, top, HandLogName, HandLogAt.x, HandLogAt.y, size.x, size.y, menu.OpaquePanel, Color.white, ImageType.Sliced);
         var p = panelImage.transform;
         var title = UiBuild.Text(world, p, "Title", "", -40, size.y / 2 - 24, size.x - 120, 28, 20, Palette.GoldLight, TextAnchor.MiddleLeft, FontStyle.Bold);
         Localize(title, RecordLabels.HandLog);
@@ -105,7 +105,7 @@ internal static class RecordPanels
 
         var width = 640f;
         var height = 420f;
-        var panelImage = UiBuild.Image(world, top, RulesName, 0, 10, width, height, world.Shared<RecordArt>().OpaquePanel, Color.white, ImageType.Sliced);
+        var panelImage = UiBuild.Image(world, top, RulesName, 0, 10, width, height, menu.OpaquePanel, Color.white, ImageType.Sliced);
         var p = panelImage.transform;
         var title = UiBuild.Text(world, p, "Title", "", 0, height / 2 - 32, width - 60, 34, 24, Palette.GoldLight, style: FontStyle.Bold);
         Localize(title, RecordLabels.RulesTitle);

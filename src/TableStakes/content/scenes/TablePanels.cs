@@ -78,7 +78,7 @@ internal static class TablePanels
         // The dimmed screen takes every click, so nothing on the table is pressed through it.
         var overlay = UiBuild.Image(world, canvasObject.transform, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.6f));
         // Opaque, so the cards behind never show through the text.
-        var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, tableArt.OpaquePanel, Color.white, ImageType.Sliced).transform;
+        var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
         Localize(UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold), TableLabels.TakeASeat);
         UiBuild.Image(world, panel, "Rule", 0, 92, 440, 4, menu.Rule, Color.white).raycastTarget = false;
         var range = UiBuild.Text(world, panel, StakeRange, "", 0, 62, 470, 26, 17, Palette.CreamShade);

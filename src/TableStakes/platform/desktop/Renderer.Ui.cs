@@ -136,18 +136,8 @@ internal sealed partial class Renderer
 
     private void CollectText(Text text)
     {
-        var content = text.text;
-        if (string.IsNullOrEmpty(content))
+        if (!LayOut(text, out var content, out var colour, out var rect, out var size, out var face))
             return;
-        var colour = text.DrawColor;
-        if (colour.a <= 0f)
-            return;
-        var rect = text.rectTransform.worldRect;
-        var size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
-        if (size < 1f)
-            return;
-        var face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
-        TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
         var advance = size * LineAdvance * text.lineSpacing;
         var top = BlockTop(text.alignment, rect, size, advance, _lines.Count);
         var shift = MathF.Round(text.scrollX);
@@ -344,18 +334,8 @@ internal sealed partial class Renderer
 
     private void DrawText(Text text)
     {
-        var content = text.text;
-        if (string.IsNullOrEmpty(content))
+        if (!LayOut(text, out var content, out var colour, out var rect, out var size, out var face))
             return;
-        var colour = text.DrawColor;
-        if (colour.a <= 0f)
-            return;
-        var rect = text.rectTransform.worldRect;
-        var size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
-        if (size < 1f)
-            return;
-        var face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
-        TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
         var shift = MathF.Round(text.scrollX);
         if (text.outlineColor is { } outline)
         {
@@ -371,6 +351,20 @@ internal sealed partial class Renderer
             }
         }
         DrawLines(content, face, size, text.lineSpacing, text.alignment, rect, -shift, 0, ToRaylib(colour, 1f));
+    }
+
+    // Breaks a text that shows at all into _lines, with what drawing it takes; false for an empty, clear or tiny text.
+    private bool LayOut(Text text, out string content, out EngineColor colour, out EngineRect rect, out float size, out FontFace face)
+    {
+        content = text.text;
+        colour = text.DrawColor;
+        rect = text.rectTransform.worldRect;
+        size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
+        face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
+        if (string.IsNullOrEmpty(content) || colour.a <= 0f || size < 1f)
+            return false;
+        TextLayout.Break(content, face, size, rect.width, text.wrap, _lines);
+        return true;
     }
 
     // Draws the lines laid out in _lines inside the rectangle, shifted by (dx, dy) frame pixels.
