@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Content.Ads;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
@@ -47,7 +46,7 @@ public static class TourScript
         new TourStep("07-lobby-tier-4.png", Scene: null, Actions:
         [
             TourAction.Click(LobbyScene.NextPagerButton),
-            TourAction.Hover(PageSetter.RoomPrefix + "23" + PageSetter.RoomSuffix),
+            TourAction.Hover(PageSetter.RoomName(23)),
         ], SettleFrames: 10),
         // Back to the first tier: the free-chip video half way, then the lobby with its reward in the chips.
         new TourStep("08-lobby-video.png", Scene: null, Actions:
@@ -398,7 +397,7 @@ public static class TourScript
                 (best, most) = (column, bots);
         }
         var room = (lobby?.pagenum ?? 0) * RoomBots.RoomsPerTier + best - 1;
-        return PageSetter.RoomPrefix + room.ToString(CultureInfo.InvariantCulture) + PageSetter.RoomSuffix;
+        return PageSetter.RoomName(room);
     }
 
     private static gameRoomInteractive? Table(World world) => world.MainCamera?.GetComponent<gameRoomInteractive>();

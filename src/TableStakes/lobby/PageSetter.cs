@@ -19,6 +19,9 @@ public sealed class PageSetter : Behaviour
 
     public const string RoomPrefix = "Lobby (";
     public const string RoomSuffix = ")";
+
+    /// <summary>The object name of room button k (0 to 27).</summary>
+    public static string RoomName(int k) => RoomPrefix + k.ToString(CultureInfo.InvariantCulture) + RoomSuffix;
     public const string LobbyNumberLabel = "LobbyNumber";
     public const string PlayerNumberLabel = "PlayerNumber";
     public const string PageNumberName = "PageNumber";
@@ -107,7 +110,7 @@ public sealed class PageSetter : Behaviour
             for (var j = 1; j <= RoomBots.RoomsPerTier; j++)
             {
                 var k = RoomBots.RoomsPerTier * i + j - 1;
-                var room = Find(RoomPrefix + k.ToString(CultureInfo.InvariantCulture) + RoomSuffix);
+                var room = Find(RoomName(k));
                 rooms[i, j] = room;
                 if (room is null)
                 {

@@ -13,7 +13,7 @@ namespace TableStakes.Tests.Lobby;
 
 public sealed class PageSetterTests
 {
-    private static string Room(int k) => PageSetter.RoomPrefix + k + PageSetter.RoomSuffix;
+    private static string Room(int k) => PageSetter.RoomName(k);
 
     [Fact]
     public void Opening_shows_the_stored_page_every_room_with_its_number_and_the_profile()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Content.Art;
 using TableStakes.Content.Strings;
 using TableStakes.Lobby;
@@ -43,7 +42,7 @@ internal static class LobbyPages
 
     private static void BuildRoom(World world, Transform root, LobbyArt art, int tier, int k, float x, RoomPrices prices)
     {
-        var name = PageSetter.RoomPrefix + k.ToString(CultureInfo.InvariantCulture) + PageSetter.RoomSuffix;
+        var name = PageSetter.RoomName(k);
         var card = UiBuild.Image(world, root, name, x, CardsY, LobbyArt.CardWidth, LobbyArt.CardHeight, art.Card(tier), Color.white);
         var button = card.gameObject.AddComponent<Button>();
         button.colors = UiBuild.Tints;
