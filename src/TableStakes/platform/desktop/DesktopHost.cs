@@ -131,7 +131,7 @@ public sealed class DesktopHost
                         renderer.Present(box);
                         break;
                     case DrawSchedule.Action.Represent:
-                        renderer.Present(box);
+                        renderer.PresentAgain(box);
                         break;
                     default:
                         Raylib.PollInputEvents();

@@ -29,6 +29,14 @@ internal sealed partial class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = [];
 
+    // Where the window can show parts of its back buffer, the back buffer keeps the finished frame between presents and
+    // only the regions drawn since the last one are copied into it and shown.
+    private readonly SubBufferCopy? _subBuffer = SubBufferCopy.ForCurrentWindow();
+    private readonly List<Box> _unshown = [];
+    private bool _unshownAll = true;
+    private bool _showAll;
+    private bool _backBufferHoldsFrame;
+
     public Renderer(FontSet fonts, PreparedPixels? prepared = null)
     {
         _fonts = fonts;
@@ -53,6 +61,7 @@ internal sealed partial class Renderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (partial)
         {
+            _unshown.AddRange(_regions);
             foreach (var region in _regions)
             {
                 Raylib.BeginScissorMode((int)region.X0, (int)region.Y0, (int)(region.X1 - region.X0), (int)(region.Y1 - region.Y0));
@@ -63,6 +72,7 @@ internal sealed partial class Renderer : IDisposable
         }
         else
         {
+            _unshownAll = true;
             Raylib.ClearBackground(background);
             DrawItems(camera, region: null);
         }
@@ -71,11 +81,75 @@ internal sealed partial class Renderer : IDisposable
         RememberDrawn(Pack(background));
     }
 
-    /// <summary>Shows the frame in the window, scaled to fit, with black bars.</summary>
+    /// <summary>Shows the frame in the window, scaled to fit, with black bars; only what changed where the window allows it.</summary>
     public void Present(Letterbox box)
     {
+        var exact = box.Scale == 1f && box.OffsetX == 0f && box.OffsetY == 0f && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height;
+        if (exact && _subBuffer is not null)
+            PresentChanged(_subBuffer);
+        else
+            PresentSwapped(box, exact);
+        _unshown.Clear();
+        _unshownAll = false;
+        _showAll = false;
+    }
+
+    /// <summary>Shows the whole last frame again (the window may have been covered); nothing is drawn.</summary>
+    public void PresentAgain(Letterbox box)
+    {
+        _showAll = true;
+        Present(box);
+    }
+
+    // The regions drawn since the last present are copied into the back buffer, which holds the rest of the frame
+    // already, and only they are shown: no swap, so the back buffer stays as it is.
+    private void PresentChanged(SubBufferCopy subBuffer)
+    {
+        var whole = _unshownAll || !_backBufferHoldsFrame;
+        Rlgl.DrawRenderBatchActive();
+        if (_showAll && !whole && _unshown.Count == 0)
+        {
+            // The back buffer holds the frame: it is only shown again.
+            subBuffer.Copy(0, 0, Width, Height);
+            Raylib.PollInputEvents();
+            return;
+        }
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        if (whole)
+        {
+            RlglNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
+        }
+        else
+        {
+            foreach (var r in _unshown)
+            {
+                var (x, y, w, h) = ToGl(r);
+                RlglNative.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, GlColorBufferBit);
+            }
+        }
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        if (whole || _showAll)
+        {
+            subBuffer.Copy(0, 0, Width, Height);
+        }
+        else
+        {
+            foreach (var r in _unshown)
+            {
+                var (x, y, w, h) = ToGl(r);
+                subBuffer.Copy(x, y, w, h);
+            }
+        }
+        _backBufferHoldsFrame = true;
+        // The swap would have read the window's events.
+        Raylib.PollInputEvents();
+    }
+
+    private void PresentSwapped(Letterbox box, bool exact)
+    {
         Raylib.BeginDrawing();
-        if (box.Scale == 1f && box.OffsetX == 0f && box.OffsetY == 0f && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height)
+        if (exact)
         {
             // At the reference size the frame is copied as it is: a software renderer does that far faster than a drawn quad.
             Rlgl.DrawRenderBatchActive();
@@ -97,7 +171,13 @@ internal sealed partial class Renderer : IDisposable
             Rlgl.EnableColorBlend();
         }
         Raylib.EndDrawing();
+        // What a swap leaves in the back buffer is not ours to rely on.
+        _backBufferHoldsFrame = false;
     }
+
+    // A region of frame pixels (y down) as GL counts it in the frame and the window (y up from the bottom).
+    private static (int X, int Y, int W, int H) ToGl(Box r) =>
+        ((int)r.X0, Height - (int)r.Y1, (int)(r.X1 - r.X0), (int)(r.Y1 - r.Y0));
 
     /// <summary>Saves the last frame at the reference size as a PNG.</summary>
     public unsafe bool SaveScreenshot(string path)
