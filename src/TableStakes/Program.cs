@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using TableStakes.Content;
 using TableStakes.Platform.Desktop;
@@ -116,15 +117,25 @@ internal static class Program
 
     private static int Play(GameOptions options, bool logStays)
     {
-        World world;
+        // Nothing is played on a folder that cannot keep the player's data.
         try
         {
-            // Nothing is played on a folder that cannot keep the player's data.
             if (DataFolderProblem(options.DataDir) is { } problem)
                 return Refuse(problem);
-            // The tour's pictures are timed for its own seed, unless another is asked for.
-            var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
-            world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            return Refuse(e.Message);
+        }
+        // The window opens on this thread while the world is built and its first pictures painted on a worker.
+        using var window = DesktopWindow.Begin(options);
+        var building = Task.Run(() => BuildWorld(options, window));
+        window.Open();
+        World world;
+        Exception? startError;
+        try
+        {
+            (world, startError) = building.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
@@ -139,11 +150,9 @@ internal static class Program
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnSignal(world, context));
                 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnSignal(world, context));
                 using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => QuitOnSignal(world, context));
-                GameContent.Install(world);
-                if (options.Offline)
-                    GameContent.GoOffline(world);
-                world.LoadSceneNow(GameContent.FirstScene);
-                var host = new DesktopHost(world, options);
+                if (startError is not null)
+                    ExceptionDispatchInfo.Throw(startError);
+                var host = new DesktopHost(world, options, window);
                 if (options.Hold is { } holdName)
                     return host.RunHold(TourScript.Holds[holdName], holdName);
                 return options.TourDir is { } tourDir
@@ -166,6 +175,28 @@ internal static class Program
                     Console.Error.WriteLine($"The log is at {logFile}");
                 return 1;
             }
+        }
+    }
+
+    // The world with its content installed and its first scene loaded, its first pictures being painted; an error in
+    // the world's own start (its data folder) is thrown, one in the content's is handed back to be reported.
+    private static (World World, Exception? StartError) BuildWorld(GameOptions options, DesktopWindow window)
+    {
+        // The tour's pictures are timed for its own seed, unless another is asked for.
+        var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
+        var world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
+        try
+        {
+            GameContent.Install(world);
+            if (options.Offline)
+                GameContent.GoOffline(world);
+            world.LoadSceneNow(GameContent.FirstScene);
+            window.PaintAheadFor(world);
+            return (world, null);
+        }
+        catch (Exception e)
+        {
+            return (world, e);
         }
     }
 

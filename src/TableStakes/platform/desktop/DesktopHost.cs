@@ -21,6 +21,7 @@ public sealed class DesktopHost
 
     private readonly World _world;
     private readonly GameOptions _options;
+    private readonly DesktopWindow _window;
     private readonly InputSnapshot _input = new();
     private readonly DesktopInput _desktopInput = new();
     private RaylibAudioOutput? _audio;
@@ -29,11 +30,12 @@ public sealed class DesktopHost
     // search for one for a fifth of a second); the output is installed on the main thread when it is ready.
     private Task<RaylibAudioOutput?>? _opening;
 
-    /// <summary>A host for the world with the program's options (window size, mute).</summary>
-    public DesktopHost(World world, GameOptions options)
+    /// <summary>A host for the world in the window opened for it, with the program's options (window size, mute).</summary>
+    public DesktopHost(World world, GameOptions options, DesktopWindow window)
     {
         _world = world;
         _options = options;
+        _window = window;
     }
 
     /// <summary>Opens the window and runs the game until the window is closed or the game quits; returns the exit code.</summary>
@@ -52,28 +54,9 @@ public sealed class DesktopHost
 
     private int RunWindow(TourPlayer? tour, string? holdName)
     {
-        // Opening the window takes the longest part of the start; the font is found, and the first screen's pictures
-        // and those painted ahead are painted, on a worker meanwhile.
-        var prepared = new PreparedPixels();
-        var log = _world.Log;
-        var shown = SpritesShown(_world);
-        var ahead = _world.TryGetShared<PaintAhead>()?.Take() ?? [];
-        var font = Task.Run(() => FontLocator.Find(log.Info));
-        _ = font.ContinueWith(_ => Prepare(prepared, shown, ahead, log), TaskScheduler.Default);
-
-        if (DisplayCheck.Problem() is { } problem)
+        if (_window.Problem is { } problem)
         {
-            _world.Log.Error($"the window could not be opened: {problem} (on Linux try xvfb-run -a)");
-            _world.RunApplicationQuit();
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(RaylibLog.Level);
-        // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");
-        if (!Raylib.IsWindowReady())
-        {
-            _world.Log.Error("the window could not be opened (is there a display? on Linux try xvfb-run -a)");
+            _world.Log.Error($"the window could not be opened: {problem}");
             _world.RunApplicationQuit();
             return 1;
         }
@@ -82,19 +65,15 @@ public sealed class DesktopHost
         Renderer? renderer = null;
         try
         {
-            // Escape is the game's back key, not Raylib's way out.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
-            // The loop keeps its own pace (see Loop); Raylib must not wait inside EndDrawing as well.
-            Raylib.SetTargetFPS(0);
+            var log = _world.Log;
             var mute = _options.Mute;
             _opening = Task.Run(() => RaylibAudioOutput.TryOpen(log, mute));
-            fonts = FontSet.Load(_world.Log, font.GetAwaiter().GetResult());
+            fonts = FontSet.Load(_world.Log, _window.Font(_world.Log));
             var faces = fonts;
             // A name is kept and shown again: only what both faces can draw may be typed into it.
             TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
             _world.SetShared<ITextMetrics>(new FontMetrics(faces));
-            renderer = new Renderer(fonts, prepared);
+            renderer = new Renderer(fonts, _window.Prepared);
             exitCode = Loop(renderer, tour, holdName);
         }
         finally
@@ -103,7 +82,7 @@ public sealed class DesktopHost
             CloseAudio();
             renderer?.Dispose();
             fonts?.Dispose();
-            Raylib.CloseWindow();
+            _window.Dispose();
         }
         return exitCode;
     }
@@ -225,44 +204,6 @@ public sealed class DesktopHost
         if (milliseconds > 0)
             Thread.Sleep(milliseconds);
         return nextTick;
-    }
-
-    // The sprites of the objects that exist now, the first screen's.
-    private static List<Sprite> SpritesShown(World world)
-    {
-        var sprites = new List<Sprite>();
-        foreach (var o in world.Objects)
-        {
-            foreach (var component in o.Components)
-            {
-                switch (component)
-                {
-                    case UI.Image { activeSprite: { } sprite }:
-                        sprites.Add(sprite);
-                        break;
-                    case SpriteRenderer { sprite: { } sprite }:
-                        sprites.Add(sprite);
-                        break;
-                }
-            }
-        }
-        return sprites;
-    }
-
-    private static void Prepare(PreparedPixels prepared, List<Sprite> shown, IReadOnlyList<Sprite> ahead, Log log)
-    {
-        try
-        {
-            foreach (var sprite in shown)
-                prepared.Prepare(sprite);
-            foreach (var sprite in ahead)
-                prepared.Prepare(sprite);
-        }
-        catch (Exception e)
-        {
-            // What is not painted here is painted when first drawn.
-            log.Error("painting ahead failed", e);
-        }
     }
 
     private void SaveScreenshot(Renderer renderer)

@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
+using TableStakes.Platform.UI;
+
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>
+/// The game's window, opened on the main thread while the world is built on a worker: opening it is the longest part of
+/// the start, and the font is found and the first pictures painted meanwhile.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly GameOptions _options;
+    private readonly ConcurrentQueue<string> _fontLines = new();
+    private readonly Task<FoundFont?> _font;
+    private bool _open;
+
+    private DesktopWindow(GameOptions options)
+    {
+        _options = options;
+        _font = Task.Run(() => FontLocator.Find(_fontLines.Enqueue));
+    }
+
+    /// <summary>Why the window could not be opened; null while it is open (or not tried yet).</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Pictures painted ahead on a worker, for the renderer to take.</summary>
+    internal PreparedPixels Prepared { get; } = new();
+
+    /// <summary>Starts the start-up work that needs no window (the font search); the window opens with <see cref="Open"/>.</summary>
+    public static DesktopWindow Begin(GameOptions options) => new(options);
+
+    /// <summary>
+    /// Paints, on a worker, the pictures of the world's first screen and those it asks to have painted ahead. Call it
+    /// from the thread that built the world, before the world runs.
+    /// </summary>
+    public void PaintAheadFor(World world)
+    {
+        var shown = SpritesShown(world);
+        var ahead = world.TryGetShared<PaintAhead>()?.Take() ?? [];
+        var log = world.Log;
+        var prepared = Prepared;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var sprite in shown)
+                    prepared.Prepare(sprite);
+                foreach (var sprite in ahead)
+                    prepared.Prepare(sprite);
+            }
+            catch (Exception e)
+            {
+                // What is not painted here is painted when first drawn.
+                log.Error("painting ahead failed", e);
+            }
+        });
+    }
+
+    /// <summary>Opens the window on this thread, which must be the main one; false with <see cref="Problem"/> said when it cannot.</summary>
+    public bool Open()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Problem = $"{problem} (on Linux try xvfb-run -a)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
+        // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");
+        if (!Raylib.IsWindowReady())
+        {
+            Problem = "is there a display? on Linux try xvfb-run -a";
+            return false;
+        }
+        _open = true;
+        // Escape is the game's back key, not Raylib's way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        // The host keeps its own pace; Raylib must not wait inside a frame as well.
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    /// <summary>The font found for the game (waiting for the search if it is still going), its lines written to the log.</summary>
+    internal FoundFont? Font(Log log)
+    {
+        var found = _font.GetAwaiter().GetResult();
+        while (_fontLines.TryDequeue(out var line))
+            log.Info(line);
+        return found;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+
+    // The sprites of the objects that exist now, the first screen's.
+    private static List<Sprite> SpritesShown(World world)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var o in world.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                switch (component)
+                {
+                    case UI.Image { activeSprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                    case SpriteRenderer { sprite: { } sprite }:
+                        sprites.Add(sprite);
+                        break;
+                }
+            }
+        }
+        return sprites;
+    }
+}
