@@ -115,7 +115,8 @@ if (( long )); then
 fi
 
 for screen in $screens; do
-    # The player's turn lasts 20 seconds; it is measured while it runs.
-    case "$screen" in turn) seconds=19; settle=0 ;; table) seconds=20; settle=1.5 ;; *) seconds=20; settle=0 ;; esac
+    # The player's turn lasts 20 seconds; it is measured while it runs, once the bots' last moves have settled (their
+    # action labels fade and their chips fly for the first two seconds of it).
+    case "$screen" in turn) seconds=16; settle=2.5 ;; table) seconds=20; settle=1.5 ;; *) seconds=20; settle=0 ;; esac
     measure "$screen" "$seconds" "$settle"
 done
