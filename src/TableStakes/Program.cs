@@ -191,7 +191,7 @@ internal static class Program
             if (options.Offline)
                 GameContent.GoOffline(world);
             world.LoadSceneNow(GameContent.FirstScene);
-            window.PaintAheadFor(world);
+            window.PrepareFor(world);
             return (world, null);
         }
         catch (Exception e)

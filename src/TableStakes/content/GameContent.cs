@@ -2,8 +2,10 @@ using TableStakes.Content.Art;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 using TableStakes.Table;
 
 namespace TableStakes.Content;
@@ -32,6 +34,9 @@ public static class GameContent
         PaintTableAhead(world);
         world.Shared<PaintAhead>().Add(world.Shared<MarketArt>().All);
         world.Shared<PaintAhead>().Add(world.Shared<SlotArt>().All);
+        // A table's first money moves are written at once; their code is compiled while the first screen shows.
+        world.Shared<CodeWarmUp>().Add(TableJournal.WarmUp);
+        world.Shared<CodeWarmUp>().Add(Datasecured.WarmUp);
     }
 
     // The table's pictures can be painted while the first screen shows, so that the table opens without a pause.

@@ -221,6 +221,14 @@ public sealed class Datasecured : Behaviour
         return true;
     }
 
+    /// <summary>Checks and writes a made-up record into memory once, touching no file, so that a first save costs no compiling.</summary>
+    public static void WarmUp()
+    {
+        var record = new secureGameData();
+        _ = SaveRecordCheck.Problem(record);
+        _ = RecordWriter.ToBytes(record);
+    }
+
     /// <summary>Reads the save file into the record; returns the store whether the read succeeded or not.</summary>
     public Datasecured Deserialize()
     {

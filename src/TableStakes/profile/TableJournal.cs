@@ -90,16 +90,8 @@ public sealed class TableJournal
     {
         ArgumentNullException.ThrowIfNull(claims);
         var now = Balances(_store);
-        var owners = new SortedSet<int>(claims.Keys);
-        owners.UnionWith(_committed.Keys);
-        for (var i = 0; i < now.Length; i++)
-        {
-            if (now[i] != _saved[i])
-                owners.Add(i - 1);
-        }
-        var pending = owners.Any(o => now[o + 1] != _saved[o + 1]);
-        var after = State(lost, owners, claims, now);
-        var before = pending ? State(_committedLost, owners, _committed, _saved) : null;
+        var (after, before) = States(claims, lost, _committed, _committedLost, now, _saved);
+        var pending = before is not null;
         var copy = new Dictionary<int, long>(claims);
         if (pending)
         {
@@ -247,6 +239,38 @@ public sealed class TableJournal
         return recovery;
     }
 
+    /// <summary>
+    /// Runs the journal's bookkeeping and its file's writing and reading once on made-up numbers, writing nothing, so
+    /// that the code is compiled before the first table moves money.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var saved = new long[BotRoster.Rows + 1];
+        var now = (long[])saved.Clone();
+        now[0] = 1;
+        var committed = new Dictionary<int, long> { [1] = 1 };
+        var (after, before) = States(new Dictionary<int, long>(committed) { [PlayerOwner] = 1 }, 0, committed, 0, now, saved);
+        var file = NameOwners(new JournalFile("warm-up", 1, 0, after, before), _ => "warm-up");
+        if (JournalFile.TryParse(file.ToBytes(), out var read, out _))
+            _ = Matches(read!.After, now);
+    }
+
+    // The table after the claims, and, while balances have changed since the last save that landed, the table before
+    // them: every owner with chips at the table, before or after, or a balance that changed.
+    private static (JournalState After, JournalState? Before) States(
+        IReadOnlyDictionary<int, long> claims, long lost, IReadOnlyDictionary<int, long> committed, long committedLost, long[] now, long[] saved)
+    {
+        var owners = new SortedSet<int>(claims.Keys);
+        owners.UnionWith(committed.Keys);
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] != saved[i])
+                owners.Add(i - 1);
+        }
+        var pending = owners.Any(o => now[o + 1] != saved[o + 1]);
+        return (State(lost, owners, claims, now), pending ? State(committedLost, owners, committed, saved) : null);
+    }
+
     private static bool Matches(JournalState state, long[] balances) =>
         state.Entries.All(e => balances[e.Owner + 1] == e.Balance);
 
@@ -284,7 +308,7 @@ public sealed class TableJournal
         var world = store.world;
         try
         {
-            AtomicFile.WriteAllBytes(PathIn(world), NameOwners(store, file).ToBytes());
+            AtomicFile.WriteAllBytes(PathIn(world), NameOwners(file, owner => NameOf(store, owner)).ToBytes());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -295,11 +319,11 @@ public sealed class TableJournal
     }
 
     // Each owner's name goes with its number, so a bot is still found if its row is not where it was.
-    private static JournalFile NameOwners(Datasecured store, JournalFile file)
+    private static JournalFile NameOwners(JournalFile file, Func<int, string> nameOf)
     {
         JournalState Named(JournalState s) => s with
         {
-            Entries = s.Entries.Select(e => e.Name.Length > 0 ? e : e with { Name = NameOf(store, e.Owner) }).ToList(),
+            Entries = s.Entries.Select(e => e.Name.Length > 0 ? e : e with { Name = nameOf(e.Owner) }).ToList(),
         };
         return file with { After = Named(file.After), Before = file.Before is { } b ? Named(b) : null };
     }

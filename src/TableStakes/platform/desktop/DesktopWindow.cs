@@ -33,13 +33,14 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Begin(GameOptions options) => new(options);
 
     /// <summary>
-    /// Paints, on a worker, the pictures of the world's first screen and those it asks to have painted ahead. Call it
-    /// from the thread that built the world, before the world runs.
+    /// Paints, on a worker, the pictures of the world's first screen, then runs the code it asks to have warmed and
+    /// paints the pictures it asks to have painted ahead. Call it from the thread that built the world, before the world runs.
     /// </summary>
-    public void PaintAheadFor(World world)
+    public void PrepareFor(World world)
     {
         var shown = SpritesShown(world);
         var ahead = world.TryGetShared<PaintAhead>()?.Take() ?? [];
+        var warmUps = world.TryGetShared<CodeWarmUp>()?.Take() ?? [];
         var log = world.Log;
         var prepared = Prepared;
         _ = Task.Run(() =>
@@ -48,6 +49,8 @@ public sealed class DesktopWindow : IDisposable
             {
                 foreach (var sprite in shown)
                     prepared.Prepare(sprite);
+                foreach (var run in warmUps)
+                    WarmUp(run, log);
                 foreach (var sprite in ahead)
                     prepared.Prepare(sprite);
             }
@@ -57,6 +60,19 @@ public sealed class DesktopWindow : IDisposable
                 log.Error("painting ahead failed", e);
             }
         });
+    }
+
+    // Code not warmed is compiled when first run, as it would have been.
+    private static void WarmUp(Action run, Log log)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception e)
+        {
+            log.Error("warming code ahead failed", e);
+        }
     }
 
     /// <summary>Opens the window on this thread, which must be the main one; false with <see cref="Problem"/> said when it cannot.</summary>
