@@ -78,7 +78,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window on this thread, which must be the main one; false with <see cref="Problem"/> said when it cannot.</summary>
     public bool Open()
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Try(out var problem);
+        if (display is null)
         {
             Problem = $"{problem} (on Linux try xvfb-run -a)";
             return false;
