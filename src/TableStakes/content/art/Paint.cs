@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 
@@ -23,17 +24,10 @@ public static class Paint
         if (rx <= 0 || ry <= 0)
             return;
         Bounds(canvas, cx - rx - 1, cy - ry - 1, cx + rx + 1, cy + ry + 1, out var x0, out var y0, out var x1, out var y1);
-        var circle = rx == ry;
-        for (var y = y0; y < y1; y++)
-        {
-            var dy = y + 0.5f - cy;
-            for (var x = x0; x < x1; x++)
-            {
-                var dx = x + 0.5f - cx;
-                var sd = circle ? MathF.Sqrt(dx * dx + dy * dy) - rx : EllipseDistance(dx, dy, rx, ry);
-                Fill(canvas, x, y, sd, fill, border, borderWidth);
-            }
-        }
+        if (rx == ry)
+            FillField(canvas, x0, y0, x1, y1, new CircleField(cx, cy, rx), fill, border, borderWidth);
+        else
+            FillField(canvas, x0, y0, x1, y1, new EllipseField(cx, cy, rx, ry), fill, border, borderWidth);
     }
 
     /// <summary>A rounded rectangle with an optional border drawn inside its edge.</summary>
@@ -47,14 +41,7 @@ public static class Paint
         var cx = rect.x + hw;
         var cy = rect.y + hh;
         Bounds(canvas, rect.x - 1, rect.y - 1, rect.xMax + 1, rect.yMax + 1, out var x0, out var y0, out var x1, out var y1);
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var sd = RoundedBoxDistance(x + 0.5f - cx, y + 0.5f - cy, hw, hh, radius);
-                Fill(canvas, x, y, sd, fill, border, borderWidth);
-            }
-        }
+        FillField(canvas, x0, y0, x1, y1, new BoxField(cx, cy, hw, hh, radius), fill, border, borderWidth);
     }
 
     /// <summary>A soft shadow of a rounded rectangle: full strength inside, fading out over the blur width around the edge.</summary>
@@ -74,6 +61,20 @@ public static class Paint
             for (var x = x0; x < x1; x++)
             {
                 var sd = RoundedBoxDistance(x + 0.5f - cx, y + 0.5f - cy, hw, hh, radius);
+                // The distance changes by at most a pixel a pixel: far out of the fade, so are the next pixels.
+                if (sd >= blur + EdgeMargin)
+                {
+                    x += (int)(sd - blur - EdgeMargin);
+                    continue;
+                }
+                if (sd <= -blur - EdgeMargin)
+                {
+                    var last = Math.Min(x1 - 1, x + (int)(-blur - EdgeMargin - sd));
+                    for (; x <= last; x++)
+                        canvas.Blend(x, y, color, 1f);
+                    x--;
+                    continue;
+                }
                 var t = Math.Clamp((sd + blur) / (2f * blur), 0f, 1f);
                 var strength = 1f - t * t * (3f - 2f * t);
                 if (strength > 0f)
@@ -129,7 +130,10 @@ public static class Paint
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
-                Fill(canvas, x, y, PolygonDistance(x + 0.5f, y + 0.5f, points), fill, default, 0f);
+            {
+                var sd = PolygonDistance(x + 0.5f, y + 0.5f, points);
+                x = FillPixel(canvas, x, x1, y, sd, sd, fill, default, 0f);
+            }
         }
     }
 
@@ -161,9 +165,10 @@ public static class Paint
             var v = -(y + 0.5f - cy) / height;
             for (var x = x0; x < x1; x++)
             {
+                // The suits are true distances (or their unions), so far pixels may be skipped by it.
                 var u = (x + 0.5f - cx) / height;
                 var sd = SuitShapes.Distance(suit, u, v, stem, diamond) * height;
-                Fill(canvas, x, y, sd, fill, default, 0f);
+                x = FillPixel(canvas, x, x1, y, sd, sd, fill, default, 0f);
             }
         }
     }
@@ -215,6 +220,118 @@ public static class Paint
         var gy = ny / ry;
         var grad = MathF.Sqrt(gx * gx + gy * gy) / k;
         return (k - 1f) / grad;
+    }
+
+    // The approximate ellipse distance is at least (k - 1) times the smaller radius outside the ellipse and at most that
+    // inside it, k being the point's radius in the ellipse's own scale (1 on the edge); so a pixel far from the edge is
+    // known without the distance. The margin keeps float rounding on the safe side.
+    private const float EdgeMargin = 0.05f;
+
+    /// <summary>Whether <see cref="EllipseDistance"/> is surely at least the given distance here.</summary>
+    internal static bool EllipseFartherThan(float dx, float dy, float rx, float ry, float distance)
+    {
+        var nx = dx / rx;
+        var ny = dy / ry;
+        var k = 1f + (distance + EdgeMargin) / Math.Min(rx, ry);
+        return k > 0f && nx * nx + ny * ny >= k * k;
+    }
+
+    /// <summary>Whether <see cref="EllipseDistance"/> is surely at most minus the given depth here.</summary>
+    internal static bool EllipseDeeperThan(float dx, float dy, float rx, float ry, float depth)
+    {
+        var nx = dx / rx;
+        var ny = dy / ry;
+        var k = 1f - (depth + EdgeMargin) / Math.Min(rx, ry);
+        return k > 0f && nx * nx + ny * ny <= k * k;
+    }
+
+    // Paints a shape given by a field, a row at a time; where the field's reach shows the edge far away, the pixels
+    // up to where it could come near are passed over (outside) or covered whole (inside) without asking the distance.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void FillField<TField>(PixelCanvas canvas, int x0, int y0, int x1, int y1, TField field, Color fill, Color border, float borderWidth)
+        where TField : struct, IField
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            var py = y + 0.5f;
+            for (var x = x0; x < x1; x++)
+            {
+                var px = x + 0.5f;
+                var reach = field.Reach(px, py);
+                x = FillPixel(canvas, x, x1, y, reach, field.IsDistance ? reach : field.Distance(px, py), fill, border, borderWidth);
+            }
+        }
+    }
+
+    // Paints the pixel x of a row, and returns the last pixel dealt with: the reach (a bound on the signed distance that
+    // changes by at most one a pixel, lower outside the shape and higher inside) may show the next ones to be alike.
+    // The distance is only used for this pixel's edge.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int FillPixel(PixelCanvas canvas, int x, int x1, int y, float reach, float distance, Color fill, Color border, float borderWidth)
+    {
+        if (reach >= 0.5f + EdgeMargin)
+            return x + (int)(reach - 0.5f - EdgeMargin);
+        var depth = 0.5f + Math.Max(borderWidth, 0f) + EdgeMargin;
+        if (reach <= -depth)
+        {
+            var solid = borderWidth <= 0f ? fill : Color.Lerp(border, fill, 1f);
+            var last = Math.Min(x1 - 1, x + (int)(-depth - reach));
+            for (var k = x; k <= last; k++)
+                canvas.Blend(k, y, solid, 1f);
+            return last;
+        }
+        Fill(canvas, x, y, distance, fill, border, borderWidth);
+        return x;
+    }
+
+    // A shape for FillField: a reach as FillPixel wants it and the distance used for the edge; for a true distance the two are the same.
+    private interface IField
+    {
+        bool IsDistance { get; }
+
+        float Reach(float px, float py);
+
+        float Distance(float px, float py);
+    }
+
+    private readonly struct CircleField(float cx, float cy, float r) : IField
+    {
+        public bool IsDistance => true;
+
+        public float Reach(float px, float py)
+        {
+            var dx = px - cx;
+            var dy = py - cy;
+            return MathF.Sqrt(dx * dx + dy * dy) - r;
+        }
+
+        public float Distance(float px, float py) => Reach(px, py);
+    }
+
+    private readonly struct BoxField(float cx, float cy, float hw, float hh, float radius) : IField
+    {
+        public bool IsDistance => true;
+
+        public float Reach(float px, float py) => RoundedBoxDistance(px - cx, py - cy, hw, hh, radius);
+
+        public float Distance(float px, float py) => Reach(px, py);
+    }
+
+    // The approximate ellipse distance does not keep to a pixel a pixel, but the bound described at EdgeMargin does.
+    private readonly struct EllipseField(float cx, float cy, float rx, float ry) : IField
+    {
+        private readonly float _smaller = Math.Min(rx, ry);
+
+        public bool IsDistance => false;
+
+        public float Reach(float px, float py)
+        {
+            var nx = (px - cx) / rx;
+            var ny = (py - cy) / ry;
+            return (MathF.Sqrt(nx * nx + ny * ny) - 1f) * _smaller;
+        }
+
+        public float Distance(float px, float py) => EllipseDistance(px - cx, py - cy, rx, ry);
     }
 
     private static void Fill(PixelCanvas canvas, int x, int y, float sd, Color fill, Color border, float borderWidth)

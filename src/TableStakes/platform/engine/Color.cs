@@ -26,8 +26,10 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from a hex text such as "#1E6B3A" or "1E6B3AFF".</summary>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
-        var value = Convert.ToUInt32(s, 16);
+        ArgumentNullException.ThrowIfNull(hex);
+        // Parsed from a span: recipes ask for colours inside their pixel loops, and this must not allocate.
+        var s = hex.AsSpan().TrimStart('#');
+        var value = uint.Parse(s, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
         return s.Length == 8
             ? FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value)
             : FromBytes((byte)(value >> 16), (byte)(value >> 8), (byte)value);

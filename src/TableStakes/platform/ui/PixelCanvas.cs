@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.UI;
@@ -46,6 +47,22 @@ public sealed class PixelCanvas
         if (a <= 0f)
             return;
         var i = (y * Width + x) * 4;
+        if (a >= 1f)
+        {
+            // Fully covered by an opaque colour: what was there does not show.
+            Pixels[i] = ToByte(c.r);
+            Pixels[i + 1] = ToByte(c.g);
+            Pixels[i + 2] = ToByte(c.b);
+            Pixels[i + 3] = 255;
+            return;
+        }
+        // Shapes and gradients blend the same colour over runs of the same pixel; the last result is kept for them.
+        var under = Unsafe.ReadUnaligned<uint>(ref Pixels[i]);
+        if (under == _lastUnder && a == _lastAlpha && c.r == _lastColour.r && c.g == _lastColour.g && c.b == _lastColour.b)
+        {
+            Unsafe.WriteUnaligned(ref Pixels[i], _lastResult);
+            return;
+        }
         var da = Pixels[i + 3] / 255f;
         var outA = a + da * (1 - a);
         if (outA <= 0f)
@@ -54,6 +71,10 @@ public sealed class PixelCanvas
         Pixels[i + 1] = ToByte((c.g * a + Pixels[i + 1] / 255f * da * (1 - a)) / outA);
         Pixels[i + 2] = ToByte((c.b * a + Pixels[i + 2] / 255f * da * (1 - a)) / outA);
         Pixels[i + 3] = ToByte(outA);
+        _lastUnder = under;
+        _lastAlpha = a;
+        _lastColour = c;
+        _lastResult = Unsafe.ReadUnaligned<uint>(ref Pixels[i]);
     }
 
     /// <summary>Fills the whole canvas with one colour.</summary>
@@ -65,6 +86,12 @@ public sealed class PixelCanvas
                 Set(x, y, c);
         }
     }
+
+    // The last blend worked out in full: the pixel it went over, the colour and its effective alpha, and the result.
+    private uint _lastUnder;
+    private float _lastAlpha = -1f;
+    private Color _lastColour;
+    private uint _lastResult;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
