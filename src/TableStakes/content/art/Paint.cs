@@ -8,6 +8,7 @@ namespace TableStakes.Content.Art;
 /// Anti-aliased painting on a pixel canvas, for the game's art recipes. Coordinates are canvas pixels from the
 /// top-left corner, y down; a pixel's centre is at (x + 0.5, y + 0.5). Edges are one pixel soft (signed distance coverage).
 /// Rectangles are given as (left, top, width, height).
+/// The painting loops run once per picture, mostly at start-up, so they are compiled optimised from the first call.
 /// </summary>
 public static class Paint
 {
@@ -45,6 +46,7 @@ public static class Paint
     }
 
     /// <summary>A soft shadow of a rounded rectangle: full strength inside, fading out over the blur width around the edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SoftShadow(PixelCanvas canvas, Rect rect, float radius, float blur, Color color)
     {
         var hw = rect.width / 2f;
@@ -84,6 +86,7 @@ public static class Paint
     }
 
     /// <summary>A gradient from the top colour to the bottom colour over the rectangle, painted over what is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void VerticalGradient(PixelCanvas canvas, Rect rect, Color top, Color bottom)
     {
         Bounds(canvas, rect.x, rect.y, rect.xMax, rect.yMax, out var x0, out var y0, out var x1, out var y1);
@@ -97,6 +100,7 @@ public static class Paint
     }
 
     /// <summary>A radial gradient from the inner colour at the centre to the outer colour at the radius and beyond, over the whole canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RadialGradient(PixelCanvas canvas, float cx, float cy, float radius, Color inner, Color outer, float aspect = 1f)
     {
         radius = Math.Max(radius, 1f);
@@ -114,6 +118,7 @@ public static class Paint
     }
 
     /// <summary>A filled polygon (any winding, even-odd inside), edges anti-aliased.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Polygon(PixelCanvas canvas, ReadOnlySpan<Vector2> points, Color fill)
     {
         if (points.Length < 3)
@@ -138,6 +143,7 @@ public static class Paint
     }
 
     /// <summary>Any shape given by its signed distance in pixels (negative inside), painted within the bounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shape(PixelCanvas canvas, Rect bounds, Func<float, float, float> signedDistance, Color fill, Color border = default, float borderWidth = 0f)
     {
         Bounds(canvas, bounds.x, bounds.y, bounds.xMax, bounds.yMax, out var x0, out var y0, out var x1, out var y1);
@@ -148,7 +154,19 @@ public static class Paint
         }
     }
 
+    /// <summary>
+    /// <see cref="Shape"/> for a signed distance that changes by at most a pixel a pixel, as a true distance does (and
+    /// unions, intersections and offsets of true distances): pixels far from the edge are passed over or filled whole
+    /// without asking it.
+    /// </summary>
+    public static void DistanceShape(PixelCanvas canvas, Rect bounds, Func<float, float, float> signedDistance, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        Bounds(canvas, bounds.x, bounds.y, bounds.xMax, bounds.yMax, out var x0, out var y0, out var x1, out var y1);
+        FillField(canvas, x0, y0, x1, y1, new DistanceField(signedDistance), fill, border, borderWidth);
+    }
+
     /// <summary>A card suit centred on (cx, cy), the given height tall (about as wide), in one colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Suit(PixelCanvas canvas, SuitShape suit, float cx, float cy, float height, Color fill)
     {
         if (height <= 0)
@@ -184,6 +202,7 @@ public static class Paint
     }
 
     /// <summary>Signed distance to a polygon's outline, negative inside (even-odd rule).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float PolygonDistance(float px, float py, ReadOnlySpan<Vector2> v)
     {
         var d = Sq(px - v[0].x) + Sq(py - v[0].y);
@@ -315,6 +334,15 @@ public static class Paint
         public float Reach(float px, float py) => RoundedBoxDistance(px - cx, py - cy, hw, hh, radius);
 
         public float Distance(float px, float py) => Reach(px, py);
+    }
+
+    private readonly struct DistanceField(Func<float, float, float> distance) : IField
+    {
+        public bool IsDistance => true;
+
+        public float Reach(float px, float py) => distance(px, py);
+
+        public float Distance(float px, float py) => distance(px, py);
     }
 
     // The approximate ellipse distance does not keep to a pixel a pixel, but the bound described at EdgeMargin does.

@@ -39,6 +39,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Blends a colour over a pixel with the given coverage (0–1), "source over".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
