@@ -13,6 +13,7 @@ namespace TableStakes.Content.Art;
 public static class Paint
 {
     /// <summary>Coverage of a pixel whose centre lies at the signed distance (negative inside) from an edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
     /// <summary>A filled disc.</summary>
@@ -192,6 +193,7 @@ public static class Paint
     }
 
     /// <summary>Signed distance from a point to a rounded box centred on the origin with half sizes hw, hh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float RoundedBoxDistance(float px, float py, float hw, float hh, float radius)
     {
         var qx = MathF.Abs(px) - (hw - radius);
@@ -228,6 +230,7 @@ public static class Paint
     }
 
     // Approximate signed distance to an ellipse: the implicit function over its gradient, exact enough for a one pixel edge.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static float EllipseDistance(float dx, float dy, float rx, float ry)
     {
         var nx = dx / rx;
@@ -247,6 +250,7 @@ public static class Paint
     private const float EdgeMargin = 0.05f;
 
     /// <summary>Whether <see cref="EllipseDistance"/> is surely at least the given distance here.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool EllipseFartherThan(float dx, float dy, float rx, float ry, float distance)
     {
         var nx = dx / rx;
@@ -256,6 +260,7 @@ public static class Paint
     }
 
     /// <summary>Whether <see cref="EllipseDistance"/> is surely at most minus the given depth here.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool EllipseDeeperThan(float dx, float dy, float rx, float ry, float depth)
     {
         var nx = dx / rx;
@@ -362,6 +367,7 @@ public static class Paint
         public float Distance(float px, float py) => EllipseDistance(px - cx, py - cy, rx, ry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Fill(PixelCanvas canvas, int x, int y, float sd, Color fill, Color border, float borderWidth)
     {
         var outer = Coverage(sd);
@@ -385,5 +391,6 @@ public static class Paint
         y1 = Math.Min(canvas.Height, (int)MathF.Ceiling(bottom));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sq(float v) => v * v;
 }

@@ -207,6 +207,7 @@ public sealed class TableArt
         return cloth;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Hash(int x, int y)
     {
         unchecked
@@ -217,7 +218,9 @@ public sealed class TableArt
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sq(float v) => v * v;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TableStakes.Platform.Engine;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1.</summary>
@@ -8,6 +10,7 @@ public struct Color : IEquatable<Color>
     public float b;
     public float a;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color(float r, float g, float b, float a = 1f)
     {
         this.r = r;
@@ -36,8 +39,10 @@ public struct Color : IEquatable<Color>
     }
 
     /// <summary>The same colour with another alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

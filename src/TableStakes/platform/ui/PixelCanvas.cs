@@ -20,6 +20,7 @@ public sealed class PixelCanvas
     public byte[] Pixels { get; }
 
     /// <summary>The colour of a pixel (x from the left, y from the top).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Get(int x, int y)
     {
         var i = (y * Width + x) * 4;
@@ -27,6 +28,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Sets a pixel, replacing what was there; outside the canvas nothing happens.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Set(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
@@ -94,5 +96,6 @@ public sealed class PixelCanvas
     private Color _lastColour;
     private uint _lastResult;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
