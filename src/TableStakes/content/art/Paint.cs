@@ -73,9 +73,8 @@ public static class Paint
                 if (sd <= -blur - EdgeMargin)
                 {
                     var last = Math.Min(x1 - 1, x + (int)(-blur - EdgeMargin - sd));
-                    for (; x <= last; x++)
-                        canvas.Blend(x, y, color, 1f);
-                    x--;
+                    canvas.BlendRun(x, last + 1, y, color);
+                    x = last;
                     continue;
                 }
                 var t = Math.Clamp((sd + blur) / (2f * blur), 0f, 1f);
@@ -95,8 +94,7 @@ public static class Paint
         for (var y = y0; y < y1; y++)
         {
             var c = Color.Lerp(top, bottom, (y + 0.5f - rect.y) / span);
-            for (var x = x0; x < x1; x++)
-                canvas.Blend(x, y, c);
+            canvas.BlendRun(x0, x1, y, c);
         }
     }
 
@@ -300,8 +298,7 @@ public static class Paint
         {
             var solid = borderWidth <= 0f ? fill : Color.Lerp(border, fill, 1f);
             var last = Math.Min(x1 - 1, x + (int)(-depth - reach));
-            for (var k = x; k <= last; k++)
-                canvas.Blend(k, y, solid, 1f);
+            canvas.BlendRun(x, last + 1, y, solid);
             return last;
         }
         Fill(canvas, x, y, distance, fill, border, borderWidth);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.UI;
@@ -78,6 +79,41 @@ public sealed class PixelCanvas
         _lastAlpha = a;
         _lastColour = c;
         _lastResult = Unsafe.ReadUnaligned<uint>(ref Pixels[i]);
+    }
+
+    /// <summary>Blends a colour, fully covering, over the pixels x0 to x1 (not included) of a row; as <see cref="Blend"/> on each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void BlendRun(int x0, int x1, int y, Color c)
+    {
+        if ((uint)y >= (uint)Height)
+            return;
+        x0 = Math.Max(x0, 0);
+        x1 = Math.Min(x1, Width);
+        var a = Math.Clamp(c.a, 0f, 1f);
+        if (x0 >= x1 || a <= 0f)
+            return;
+        var row = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(y * Width * 4, Width * 4)).Slice(x0, x1 - x0);
+        if (a >= 1f)
+        {
+            Span<byte> solid = [ToByte(c.r), ToByte(c.g), ToByte(c.b), 255];
+            row.Fill(MemoryMarshal.Read<uint>(solid));
+            return;
+        }
+        // Mostly the run lies over one colour: each change of it is worked out once.
+        uint under = 0, over = 0;
+        var known = false;
+        for (var k = 0; k < row.Length; k++)
+        {
+            if (known && row[k] == under)
+            {
+                row[k] = over;
+                continue;
+            }
+            under = row[k];
+            Blend(x0 + k, y, c);
+            over = row[k];
+            known = true;
+        }
     }
 
     /// <summary>Fills the whole canvas with one colour.</summary>
