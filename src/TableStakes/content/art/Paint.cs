@@ -247,25 +247,32 @@ public static class Paint
     // known without the distance. The margin keeps float rounding on the safe side.
     private const float EdgeMargin = 0.05f;
 
-    /// <summary>Whether <see cref="EllipseDistance"/> is surely at least the given distance here.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool EllipseFartherThan(float dx, float dy, float rx, float ry, float distance)
+    /// <summary>
+    /// On the row dy from an ellipse's centre, the half width beyond which (|dx| at least this) <see cref="EllipseDistance"/>
+    /// is surely at least the given distance; minus infinity when it is so all along the row.
+    /// </summary>
+    internal static float EllipseRowNear(float dy, float rx, float ry, float distance)
     {
-        var nx = dx / rx;
         var ny = dy / ry;
         var k = 1f + (distance + EdgeMargin) / Math.Min(rx, ry);
-        return k > 0f && nx * nx + ny * ny >= k * k;
+        var room = k * k - ny * ny;
+        return k <= 0f || room <= 0f ? float.NegativeInfinity : rx * MathF.Sqrt(room) + RowSlack;
     }
 
-    /// <summary>Whether <see cref="EllipseDistance"/> is surely at most minus the given depth here.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool EllipseDeeperThan(float dx, float dy, float rx, float ry, float depth)
+    /// <summary>
+    /// On the row dy from an ellipse's centre, the half width within which (|dx| at most this) <see cref="EllipseDistance"/>
+    /// is surely at most minus the given depth; minus infinity when no pixel of the row is that deep.
+    /// </summary>
+    internal static float EllipseRowDeep(float dy, float rx, float ry, float depth)
     {
-        var nx = dx / rx;
         var ny = dy / ry;
         var k = 1f - (depth + EdgeMargin) / Math.Min(rx, ry);
-        return k > 0f && nx * nx + ny * ny <= k * k;
+        var room = k * k - ny * ny;
+        return k <= 0f || room <= 0f ? float.NegativeInfinity : rx * MathF.Sqrt(room) - RowSlack;
     }
+
+    // A quarter of a pixel across the row, against the rounding of the half widths.
+    private const float RowSlack = 0.25f;
 
     // Paints a shape given by a field, a row at a time; where the field's reach shows the edge far away, the pixels
     // up to where it could come near are passed over (outside) or covered whole (inside) without asking the distance.

@@ -128,49 +128,61 @@ public sealed class TableArt
         var roomX = w * 0.62f;
         var roomY = h * 0.75f;
         var px = c.Pixels;
+        float lineX = felt.x - 34, lineY = felt.y - 30;
         for (var y = 0; y < h; y++)
         {
             var dy = y + 0.5f - cy;
+            // Where on this row each layer can show: well inside the felt the room, its shadow and the rail are all
+            // covered; the shadow is gone 30 pixels out; the lip's shadow reaches 14 pixels in; the betting line is
+            // 0.8 pixels either side of its middle.
+            var spans = new ClothSpans(
+                Paint.EllipseRowDeep(dy, felt.x, felt.y, 14f),
+                Paint.EllipseRowDeep(dy, lineX, lineY, 1.3f),
+                Paint.EllipseRowNear(dy, lineX, lineY, 1.3f));
+            var feltDeep = Paint.EllipseRowDeep(dy, felt.x, felt.y, 0.5f);
+            var feltNear = Paint.EllipseRowNear(dy, felt.x, felt.y, 0.5f);
+            var railNear = Paint.EllipseRowNear(dy, railX, railY, 0.5f);
+            var shadowNear = Paint.EllipseRowNear(dy - 10, railX + 18, railY + 22, 30f);
             for (var x = 0; x < w; x++)
             {
                 var dx = x + 0.5f - cx;
+                var across = MathF.Abs(dx);
                 Color colour;
-                // Well inside the felt the room, its shadow and the rail are all covered: only the cloth shows.
-                if (Paint.EllipseDeeperThan(dx, dy, felt.x, felt.y, 0.5f))
+                if (across <= feltDeep)
                 {
-                    colour = Cloth(x, y, dx, dy);
+                    colour = Cloth(x, y, dx, dy, across, spans);
                 }
                 else
                 {
                     // The room: warm near the lamp over the table, falling off to near black.
                     var room = MathF.Sqrt(Sq(dx / roomX) + Sq(dy / roomY));
                     colour = Color.Lerp(wallLit, wallDark, Math.Clamp(room, 0f, 1f));
-                    // The table's shadow on the floor, gone 30 pixels out.
-                    if (!Paint.EllipseFartherThan(dx, dy - 10, railX + 18, railY + 22, 30f))
+                    // The table's shadow on the floor.
+                    if (across < shadowNear)
                     {
                         var shadow = Paint.EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
                         colour = Color.Lerp(colour, Color.black, 0.55f * (1f - Math.Clamp((shadow + 4) / 34f, 0f, 1f)));
                     }
                     // The padded rail: rounded by light from above, darker on its outer lip.
-                    if (!Paint.EllipseFartherThan(dx, dy, railX, railY, 0.5f))
+                    if (across < railNear)
                     {
                         var railEdge = Paint.EllipseDistance(dx, dy, railX, railY);
                         var railCover = Paint.Coverage(railEdge);
                         if (railCover > 0f)
                         {
-                            var across = Math.Clamp(-railEdge / RailWidth, 0f, 1f);
-                            var round = MathF.Sin(across * MathF.PI);
+                            var depth = Math.Clamp(-railEdge / RailWidth, 0f, 1f);
+                            var round = MathF.Sin(depth * MathF.PI);
                             var lit = 0.55f + 0.45f * Math.Clamp(-dy / railY, -1f, 1f) * -1f;
                             var rail = Color.Lerp(railDark, railColour, round * (0.6f + 0.4f * lit));
                             rail = Color.Lerp(rail, railShine, Math.Max(0f, round - 0.8f) * 2.2f * (1f - Math.Clamp(dy / railY + 0.3f, 0f, 1f)));
                             colour = Color.Lerp(colour, rail, railCover);
                         }
                     }
-                    if (!Paint.EllipseFartherThan(dx, dy, felt.x, felt.y, 0.5f))
+                    if (across < feltNear)
                     {
                         var feltCover = Paint.Coverage(Paint.EllipseDistance(dx, dy, felt.x, felt.y));
                         if (feltCover > 0f)
-                            colour = Color.Lerp(colour, Cloth(x, y, dx, dy), feltCover);
+                            colour = Color.Lerp(colour, Cloth(x, y, dx, dy, across, spans), feltCover);
                     }
                 }
                 var i = (y * w + x) * 4;
@@ -182,26 +194,28 @@ public sealed class TableArt
         }
     }
 
+    // On one row of the felt, the half widths bounding the lip's shadow (none within the first) and the betting line
+    // (none within the second nor beyond the third).
+    private readonly record struct ClothSpans(float NoLip, float LineInside, float LineOutside);
+
     // The felt, with a lamp-lit middle, a fine weave and a shadow under the rail's edge.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Color Cloth(int x, int y, float dx, float dy)
+    private static Color Cloth(int x, int y, float dx, float dy, float across, ClothSpans spans)
     {
         var felt = FeltRadii;
         var d = MathF.Sqrt(Sq(dx / felt.x) + Sq(dy / felt.y));
         var cloth = d < 0.45f ? Color.Lerp(Palette.FeltLight, Palette.Felt, d / 0.45f) : Color.Lerp(Palette.Felt, Palette.FeltDark, MathF.Pow((d - 0.45f) / 0.55f, 1.4f));
-        // The lip's shadow reaches 14 pixels in from the edge.
-        if (!Paint.EllipseDeeperThan(dx, dy, felt.x, felt.y, 14f))
+        if (across > spans.NoLip)
         {
             var lip = Math.Clamp(1f + Paint.EllipseDistance(dx, dy, felt.x, felt.y) / 14f, 0f, 1f);
             cloth = Color.Lerp(cloth, Palette.FeltDeep, lip * lip * 0.7f);
         }
         var grain = (Hash(x, y) - 0.5f) * 0.04f + ((x + y) % 3 == 0 ? 0.012f : 0f) - ((x - y + 3000) % 4 == 0 ? 0.01f : 0f);
         cloth = new Color(cloth.r * (1 + grain), cloth.g * (1 + grain), cloth.b * (1 + grain));
-        // The betting line: a thin pale ring inside the rail, 0.8 pixels either side of its middle.
-        float lineX = felt.x - 34, lineY = felt.y - 30;
-        if (!Paint.EllipseFartherThan(dx, dy, lineX, lineY, 1.3f) && !Paint.EllipseDeeperThan(dx, dy, lineX, lineY, 1.3f))
+        // The betting line: a thin pale ring inside the rail.
+        if (across > spans.LineInside && across < spans.LineOutside)
         {
-            var line = MathF.Abs(Paint.EllipseDistance(dx, dy, lineX, lineY)) - 0.8f;
+            var line = MathF.Abs(Paint.EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
             cloth = Color.Lerp(cloth, Palette.GoldLight, 0.22f * Paint.Coverage(line));
         }
         return cloth;
