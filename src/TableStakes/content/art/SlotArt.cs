@@ -76,6 +76,7 @@ public sealed class SlotArt
         var w = c.Width;
         var h = c.Height;
         var inner = new Rect(30, 30, w - 60, h - 60);
+        var light = Color.Hex("#FFE27A");
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -85,7 +86,7 @@ public sealed class SlotArt
                 if (sd < -8f)
                     continue;
                 var strength = sd < 0 ? 1f - (-sd / 8f) : MathF.Max(0f, 1f - sd / 24f);
-                c.Blend(x, y, Color.Hex("#FFE27A"), strength * strength * 0.9f);
+                c.Blend(x, y, light, strength * strength * 0.9f);
             }
         }
     }, SlotLayout.PixelsPerUnit);

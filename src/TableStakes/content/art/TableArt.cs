@@ -55,6 +55,9 @@ public sealed class TableArt
                 var dx = x - 48;
                 var dy = y - 48;
                 var ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 40) - 1.6f;
+                // Off the ring nothing is painted, whatever the dash.
+                if (ring >= 0.5f)
+                    return ring;
                 var angle = MathF.Atan2(dy, dx) - a0;
                 angle -= MathF.Tau * MathF.Floor(angle / MathF.Tau);
                 var gap = (angle < MathF.Tau / dashes * 0.6f ? 0f : 1f) * 40;
