@@ -67,12 +67,12 @@ public static class Paint
                 // The distance changes by at most a pixel a pixel: far out of the fade, so are the next pixels.
                 if (sd >= blur + EdgeMargin)
                 {
-                    x += (int)(sd - blur - EdgeMargin);
+                    x = Ahead(x, x1, sd - blur - EdgeMargin);
                     continue;
                 }
                 if (sd <= -blur - EdgeMargin)
                 {
-                    var last = Math.Min(x1 - 1, x + (int)(-blur - EdgeMargin - sd));
+                    var last = Ahead(x, x1, -blur - EdgeMargin - sd);
                     canvas.BlendRun(x, last + 1, y, color);
                     x = last;
                     continue;
@@ -299,18 +299,22 @@ public static class Paint
     private static int FillPixel(PixelCanvas canvas, int x, int x1, int y, float reach, float distance, Color fill, Color border, float borderWidth)
     {
         if (reach >= 0.5f + EdgeMargin)
-            return x + (int)(reach - 0.5f - EdgeMargin);
+            return Ahead(x, x1, reach - 0.5f - EdgeMargin);
         var depth = 0.5f + Math.Max(borderWidth, 0f) + EdgeMargin;
         if (reach <= -depth)
         {
             var solid = borderWidth <= 0f ? fill : Color.Lerp(border, fill, 1f);
-            var last = Math.Min(x1 - 1, x + (int)(-depth - reach));
+            var last = Ahead(x, x1, -depth - reach);
             canvas.BlendRun(x, last + 1, y, solid);
             return last;
         }
         Fill(canvas, x, y, distance, fill, border, borderWidth);
         return x;
     }
+
+    // The pixel the given number of pixels after x, but not past the row's last (x1 - 1), however far the distance.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Ahead(int x, int x1, float pixels) => x + (int)MathF.Min(pixels, x1 - 1 - x);
 
     // A shape for FillField: a reach as FillPixel wants it and the distance used for the edge; for a true distance the two are the same.
     private interface IField

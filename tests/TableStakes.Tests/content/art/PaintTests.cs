@@ -167,6 +167,20 @@ public sealed class PaintTests
         Assert.Equal(slow.Pixels, fast.Pixels);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.MaxValue, 0)]
+    [InlineData(float.NegativeInfinity, 255)]
+    [InlineData(float.MinValue, 255)]
+    public void A_distance_without_bound_paints_nothing_or_everything_and_ends(float distance, int alpha)
+    {
+        var c = new PixelCanvas(40, 3);
+        Paint.DistanceShape(c, new Rect(0, 0, 40, 3), (_, _) => distance, Color.white);
+
+        for (var x = 0; x < 40; x++)
+            Assert.Equal(alpha, c.Pixels[(2 * 40 + x) * 4 + 3]);
+    }
+
     [Fact]
     public void A_soft_shadow_is_full_inside_and_fades_out_over_the_blur_around_the_edge_at_every_pixel()
     {
