@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 
@@ -14,8 +15,8 @@ public sealed class HouseAdArt
     public const float LightX = 250;
     public const float LightY = 250;
 
-    private static Color Wine => Color.Hex("#5A1022");
-    private static Color WineDeep => Color.Hex("#22060E");
+    private static Color Wine { get; } = Color.Hex("#5A1022");
+    private static Color WineDeep { get; } = Color.Hex("#22060E");
 
     /// <summary>A wine-red card with a gold frame and a lamp's rays behind the picture on its left.</summary>
     public Sprite Card { get; } = new("house-ad-card", CardWidth, CardHeight, PaintCard);
@@ -82,6 +83,8 @@ public sealed class HouseAdArt
     })
     { border = new SpriteBorder(0, 8, 0, 8) };
 
+    // Painted once, at start-up: compiled optimised at once rather than first slow and then again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintCard(PixelCanvas c)
     {
         const float radius = 30;
@@ -99,8 +102,7 @@ public sealed class HouseAdArt
                 var dx = x + 0.5f - LightX;
                 var dy = y + 0.5f - LightY;
                 var distance = MathF.Sqrt(dx * dx + dy * dy);
-                var angle = MathF.Atan2(dy, dx);
-                var ray = MathF.Max(0, MathF.Cos(angle * 14)) * MathF.Max(0, 1 - distance / 620f);
+                var ray = MathF.Max(0, Cos14(dx / distance, dy / distance)) * MathF.Max(0, 1 - distance / 620f);
                 var glow = MathF.Max(0, 1 - distance / 330f);
                 var colour = Color.Lerp(ground, Palette.GoldLight, ray * 0.09f + glow * glow * 0.32f);
                 c.Blend(x, y, colour, inside);
@@ -108,6 +110,20 @@ public sealed class HouseAdArt
         }
         Paint.RoundedRect(c, new Rect(2, 2, c.Width - 4, c.Height - 4), radius, Color.clear, Palette.Gold, 3f);
         Paint.RoundedRect(c, new Rect(10, 10, c.Width - 20, c.Height - 20), radius - 8, Color.clear, Palette.Gold.WithAlpha(0.35f), 1.2f);
+    }
+
+    // The cosine of fourteen times the angle of the unit vector (cx, cy): the real part of its 14th power, by squaring.
+    private static float Cos14(float cx, float cy)
+    {
+        var x2 = cx * cx - cy * cy;
+        var y2 = 2 * cx * cy;
+        var x4 = x2 * x2 - y2 * y2;
+        var y4 = 2 * x2 * y2;
+        var x8 = x4 * x4 - y4 * y4;
+        var y8 = 2 * x4 * y4;
+        var x12 = x8 * x4 - y8 * y4;
+        var y12 = x8 * y4 + y8 * x4;
+        return x12 * x2 - y12 * y2;
     }
 
     private static void PaintSlotMachine(PixelCanvas c)

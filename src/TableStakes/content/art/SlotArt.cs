@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
@@ -75,6 +76,7 @@ public sealed class SlotArt
         var w = c.Width;
         var h = c.Height;
         var inner = new Rect(30, 30, w - 60, h - 60);
+        var light = Color.Hex("#FFE27A");
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -84,7 +86,7 @@ public sealed class SlotArt
                 if (sd < -8f)
                     continue;
                 var strength = sd < 0 ? 1f - (-sd / 8f) : MathF.Max(0f, 1f - sd / 24f);
-                c.Blend(x, y, Color.Hex("#FFE27A"), strength * strength * 0.9f);
+                c.Blend(x, y, light, strength * strength * 0.9f);
             }
         }
     }, SlotLayout.PixelsPerUnit);
@@ -92,13 +94,22 @@ public sealed class SlotArt
     /// <summary>Every piece, for painting ahead.</summary>
     public IEnumerable<Sprite> All => [.. Symbols, Cabinet, Drum, Background, SpinButton, Plus, Minus, Plate, TopBar, Glow];
 
-    // A shape given by its signed distance, with a soft drop shadow under it.
-    private static void Shape(PixelCanvas c, Func<float, float, float> distance, Color fill, Color border = default, float borderWidth = 0f, bool shadow = true)
+    // A shape given by its signed distance, with a soft drop shadow under it. A true distance (the default) lets the
+    // painting pass over the pixels far from its edge; an approximate one must say so.
+    private static void Shape(PixelCanvas c, Func<float, float, float> distance, Color fill, Color border = default, float borderWidth = 0f, bool shadow = true, bool trueDistance = true)
     {
         var whole = new Rect(0, 0, c.Width, c.Height);
         if (shadow)
-            Paint.Shape(c, whole, (x, y) => distance(x - 3, y - 5) + 1.5f, new Color(0, 0, 0, 0.28f));
-        Paint.Shape(c, whole, distance, fill, border, borderWidth);
+            Draw(c, whole, (x, y) => distance(x - 3, y - 5) + 1.5f, new Color(0, 0, 0, 0.28f), default, 0f, trueDistance);
+        Draw(c, whole, distance, fill, border, borderWidth, trueDistance);
+
+        static void Draw(PixelCanvas c, Rect bounds, Func<float, float, float> distance, Color fill, Color border, float borderWidth, bool trueDistance)
+        {
+            if (trueDistance)
+                Paint.DistanceShape(c, bounds, distance, fill, border, borderWidth);
+            else
+                Paint.Shape(c, bounds, distance, fill, border, borderWidth);
+        }
     }
 
     private static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
@@ -139,10 +150,10 @@ public sealed class SlotArt
             var body = Paint.EllipseDistance(x - 100, y - 90, 68, 52);
             var tips = Math.Min(Paint.EllipseDistance(x - 30, y - 92, 16, 12), Paint.EllipseDistance(x - 170, y - 88, 16, 12));
             return Math.Min(body, tips);
-        }, Color.Hex("#F4D330"), Color.Hex("#B28A12"), 3f);
+        }, Color.Hex("#F4D330"), Color.Hex("#B28A12"), 3f, trueDistance: false);
         Paint.Ellipse(c, 104, 100, 50, 30, Color.Hex("#E2B81F").WithAlpha(0.5f));
         Shine(c, 80, 70, 26, 12, 0.5f);
-        Shape(c, (x, y) => Paint.EllipseDistance(x - 112, y - 38, 20, 9), Color.Hex("#4FA83A"), Color.Hex("#2F6B25"), 2f, shadow: false);
+        Shape(c, (x, y) => Paint.EllipseDistance(x - 112, y - 38, 20, 9), Color.Hex("#4FA83A"), Color.Hex("#2F6B25"), 2f, shadow: false, trueDistance: false);
     }
 
     private static void PaintGrapes(PixelCanvas c)
@@ -235,6 +246,8 @@ public sealed class SlotArt
         Paint.Polygon(c, [new Vector2(46, 30), new Vector2(156, 30), new Vector2(156, 38), new Vector2(46, 38)], new Color(1, 1, 1, 0.3f));
     }
 
+    // Painted once, at start-up: compiled optimised at once rather than first slow and then again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintCabinet(PixelCanvas c)
     {
         var w = c.Width;
@@ -256,6 +269,7 @@ public sealed class SlotArt
             Paint.RoundedRect(c, frame, 18, Palette.Gold, Palette.GoldDark, 3f);
             Paint.RoundedRect(c, new Rect(frame.x + 5, frame.y + 5, frame.width - 10, frame.height - 10), 14, Color.Hex("#E8C76A"), Palette.GoldDark, 1.5f);
             Cut(c, window, 10);
+            var payLine = Color.Hex("#C8283A").WithAlpha(0.55f);
             // Glass: shade at the top and bottom like a turning drum, and the pay line across the middle.
             for (var y = (int)window.y; y < (int)window.yMax; y++)
             {
@@ -267,7 +281,7 @@ public sealed class SlotArt
                     if (c.Get(x, y).a <= 0f && Paint.RoundedBoxDistance(x + 0.5f - window.center.x, y + 0.5f - window.center.y, window.width / 2f, window.height / 2f, 10) < 0f)
                     {
                         if (onLine)
-                            c.Set(x, y, Color.Hex("#C8283A").WithAlpha(0.55f));
+                            c.Set(x, y, payLine);
                         else if (shade > 0.01f)
                             c.Set(x, y, new Color(0.1f, 0.02f, 0.02f, shade));
                     }
@@ -296,6 +310,8 @@ public sealed class SlotArt
     }
 
     // Clears a rounded hole, its edge soft.
+    // Painted once, at start-up: compiled optimised at once rather than first slow and then again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Cut(PixelCanvas c, Rect hole, float radius)
     {
         for (var y = Math.Max(0, (int)hole.y - 1); y < Math.Min(c.Height, (int)hole.yMax + 1); y++)
@@ -312,6 +328,8 @@ public sealed class SlotArt
         }
     }
 
+    // Painted once, at start-up: compiled optimised at once rather than first slow and then again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintDrum(PixelCanvas c)
     {
         var cream = Palette.Cream;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Content.Art;
@@ -11,6 +12,7 @@ internal static class SuitShapes
     // The heart's natural size: point at the origin, lobes reaching y = 0.75 + √2/4.
     private const float HeartHeight = 1.1036f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Distance(SuitShape suit, float u, float v, ReadOnlySpan<Vector2> stem, ReadOnlySpan<Vector2> diamond) => suit switch
     {
         SuitShape.Hearts => Heart(u, v + 0.5f, 1f),
@@ -34,6 +36,7 @@ internal static class SuitShapes
     }
 
     // The heart: two lobes meeting in a point at the bottom; h is its height in the unit box, y measured up from the point.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Heart(float u, float y, float h)
     {
         var k = HeartHeight / h;
@@ -80,6 +83,7 @@ internal static class SuitShapes
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Club(float u, float v, ReadOnlySpan<Vector2> stem)
     {
         const float r = 0.205f;
@@ -91,13 +95,16 @@ internal static class SuitShapes
         return Math.Min(leaves, Paint.PolygonDistance(u, v, stem));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float SmoothMin(float a, float b, float k)
     {
         var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
         return b + (a - b) * h - k * h * (1f - h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sq(float v) => v * v;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 
@@ -54,6 +55,9 @@ public sealed class TableArt
                 var dx = x - 48;
                 var dy = y - 48;
                 var ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - 40) - 1.6f;
+                // Off the ring nothing is painted, whatever the dash.
+                if (ring >= 0.5f)
+                    return ring;
                 var angle = MathF.Atan2(dy, dx) - a0;
                 angle -= MathF.Tau * MathF.Floor(angle / MathF.Tau);
                 var gap = (angle < MathF.Tau / dashes * 0.6f ? 0f : 1f) * 40;
@@ -108,6 +112,8 @@ public sealed class TableArt
         Paint.RoundedRect(c, new Rect(5, 5, 54, 16), 8, new Color(1, 1, 1, 0.05f));
     }
 
+    // Painted once, at start-up: compiled optimised at once rather than first slow and then again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintTable(PixelCanvas c)
     {
         var w = c.Width;
@@ -121,46 +127,66 @@ public sealed class TableArt
         var wallDark = Color.Hex("#0B0807");
         var railColour = Color.Hex("#3A2418");
         var railDark = Color.Hex("#1E120C");
+        var railShine = Color.Hex("#5A3A26");
+        var roomX = w * 0.62f;
+        var roomY = h * 0.75f;
         var px = c.Pixels;
+        float lineX = felt.x - 34, lineY = felt.y - 30;
         for (var y = 0; y < h; y++)
         {
+            var dy = y + 0.5f - cy;
+            // Where on this row each layer can show: well inside the felt the room, its shadow and the rail are all
+            // covered; the shadow is gone 30 pixels out; the lip's shadow reaches 14 pixels in; the betting line is
+            // 0.8 pixels either side of its middle.
+            var spans = new ClothSpans(
+                Paint.EllipseRowDeep(dy, felt.x, felt.y, 14f),
+                Paint.EllipseRowDeep(dy, lineX, lineY, 1.3f),
+                Paint.EllipseRowNear(dy, lineX, lineY, 1.3f));
+            var feltDeep = Paint.EllipseRowDeep(dy, felt.x, felt.y, 0.5f);
+            var feltNear = Paint.EllipseRowNear(dy, felt.x, felt.y, 0.5f);
+            var railNear = Paint.EllipseRowNear(dy, railX, railY, 0.5f);
+            var shadowNear = Paint.EllipseRowNear(dy - 10, railX + 18, railY + 22, 30f);
             for (var x = 0; x < w; x++)
             {
                 var dx = x + 0.5f - cx;
-                var dy = y + 0.5f - cy;
-                // The room: warm near the lamp over the table, falling off to near black.
-                var room = MathF.Sqrt(Sq(dx / (w * 0.62f)) + Sq(dy / (h * 0.75f)));
-                var colour = Color.Lerp(wallLit, wallDark, Math.Clamp(room, 0f, 1f));
-                // The table's shadow on the floor.
-                var shadow = Paint.EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
-                colour = Color.Lerp(colour, Color.black, 0.55f * (1f - Math.Clamp((shadow + 4) / 34f, 0f, 1f)));
-                // The padded rail: rounded by light from above, darker on its outer lip.
-                var railEdge = Paint.EllipseDistance(dx, dy, railX, railY);
-                var railCover = Paint.Coverage(railEdge);
-                if (railCover > 0f)
+                var across = MathF.Abs(dx);
+                Color colour;
+                if (across <= feltDeep)
                 {
-                    var across = Math.Clamp(-railEdge / RailWidth, 0f, 1f);
-                    var round = MathF.Sin(across * MathF.PI);
-                    var lit = 0.55f + 0.45f * Math.Clamp(-dy / railY, -1f, 1f) * -1f;
-                    var rail = Color.Lerp(railDark, railColour, round * (0.6f + 0.4f * lit));
-                    rail = Color.Lerp(rail, Color.Hex("#5A3A26"), Math.Max(0f, round - 0.8f) * 2.2f * (1f - Math.Clamp(dy / railY + 0.3f, 0f, 1f)));
-                    colour = Color.Lerp(colour, rail, railCover);
+                    colour = Cloth(x, y, dx, dy, across, spans);
                 }
-                // The felt, with a lamp-lit middle, a fine weave and a shadow under the rail's edge.
-                var feltEdge = Paint.EllipseDistance(dx, dy, felt.x, felt.y);
-                var feltCover = Paint.Coverage(feltEdge);
-                if (feltCover > 0f)
+                else
                 {
-                    var d = MathF.Sqrt(Sq(dx / felt.x) + Sq(dy / felt.y));
-                    var cloth = d < 0.45f ? Color.Lerp(Palette.FeltLight, Palette.Felt, d / 0.45f) : Color.Lerp(Palette.Felt, Palette.FeltDark, MathF.Pow((d - 0.45f) / 0.55f, 1.4f));
-                    var lip = Math.Clamp(1f + feltEdge / 14f, 0f, 1f);
-                    cloth = Color.Lerp(cloth, Palette.FeltDeep, lip * lip * 0.7f);
-                    var grain = (Hash(x, y) - 0.5f) * 0.04f + ((x + y) % 3 == 0 ? 0.012f : 0f) - ((x - y + 3000) % 4 == 0 ? 0.01f : 0f);
-                    cloth = new Color(cloth.r * (1 + grain), cloth.g * (1 + grain), cloth.b * (1 + grain));
-                    // The betting line: a thin pale ring inside the rail.
-                    var line = MathF.Abs(Paint.EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
-                    cloth = Color.Lerp(cloth, Palette.GoldLight, 0.22f * Paint.Coverage(line));
-                    colour = Color.Lerp(colour, cloth, feltCover);
+                    // The room: warm near the lamp over the table, falling off to near black.
+                    var room = MathF.Sqrt(Sq(dx / roomX) + Sq(dy / roomY));
+                    colour = Color.Lerp(wallLit, wallDark, Math.Clamp(room, 0f, 1f));
+                    // The table's shadow on the floor.
+                    if (across < shadowNear)
+                    {
+                        var shadow = Paint.EllipseDistance(dx, dy - 10, railX + 18, railY + 22);
+                        colour = Color.Lerp(colour, Color.black, 0.55f * (1f - Math.Clamp((shadow + 4) / 34f, 0f, 1f)));
+                    }
+                    // The padded rail: rounded by light from above, darker on its outer lip.
+                    if (across < railNear)
+                    {
+                        var railEdge = Paint.EllipseDistance(dx, dy, railX, railY);
+                        var railCover = Paint.Coverage(railEdge);
+                        if (railCover > 0f)
+                        {
+                            var depth = Math.Clamp(-railEdge / RailWidth, 0f, 1f);
+                            var round = MathF.Sin(depth * MathF.PI);
+                            var lit = 0.55f + 0.45f * Math.Clamp(-dy / railY, -1f, 1f) * -1f;
+                            var rail = Color.Lerp(railDark, railColour, round * (0.6f + 0.4f * lit));
+                            rail = Color.Lerp(rail, railShine, Math.Max(0f, round - 0.8f) * 2.2f * (1f - Math.Clamp(dy / railY + 0.3f, 0f, 1f)));
+                            colour = Color.Lerp(colour, rail, railCover);
+                        }
+                    }
+                    if (across < feltNear)
+                    {
+                        var feltCover = Paint.Coverage(Paint.EllipseDistance(dx, dy, felt.x, felt.y));
+                        if (feltCover > 0f)
+                            colour = Color.Lerp(colour, Cloth(x, y, dx, dy, across, spans), feltCover);
+                    }
                 }
                 var i = (y * w + x) * 4;
                 px[i] = ToByte(colour.r);
@@ -171,6 +197,34 @@ public sealed class TableArt
         }
     }
 
+    // On one row of the felt, the half widths bounding the lip's shadow (none within the first) and the betting line
+    // (none within the second nor beyond the third).
+    private readonly record struct ClothSpans(float NoLip, float LineInside, float LineOutside);
+
+    // The felt, with a lamp-lit middle, a fine weave and a shadow under the rail's edge.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Color Cloth(int x, int y, float dx, float dy, float across, ClothSpans spans)
+    {
+        var felt = FeltRadii;
+        var d = MathF.Sqrt(Sq(dx / felt.x) + Sq(dy / felt.y));
+        var cloth = d < 0.45f ? Color.Lerp(Palette.FeltLight, Palette.Felt, d / 0.45f) : Color.Lerp(Palette.Felt, Palette.FeltDark, MathF.Pow((d - 0.45f) / 0.55f, 1.4f));
+        if (across > spans.NoLip)
+        {
+            var lip = Math.Clamp(1f + Paint.EllipseDistance(dx, dy, felt.x, felt.y) / 14f, 0f, 1f);
+            cloth = Color.Lerp(cloth, Palette.FeltDeep, lip * lip * 0.7f);
+        }
+        var grain = (Hash(x, y) - 0.5f) * 0.04f + ((x + y) % 3 == 0 ? 0.012f : 0f) - ((x - y + 3000) % 4 == 0 ? 0.01f : 0f);
+        cloth = new Color(cloth.r * (1 + grain), cloth.g * (1 + grain), cloth.b * (1 + grain));
+        // The betting line: a thin pale ring inside the rail.
+        if (across > spans.LineInside && across < spans.LineOutside)
+        {
+            var line = MathF.Abs(Paint.EllipseDistance(dx, dy, felt.x - 34, felt.y - 30)) - 0.8f;
+            cloth = Color.Lerp(cloth, Palette.GoldLight, 0.22f * Paint.Coverage(line));
+        }
+        return cloth;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Hash(int x, int y)
     {
         unchecked
@@ -181,7 +235,9 @@ public sealed class TableArt
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sq(float v) => v * v;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TableStakes.Platform.Engine;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1.</summary>
@@ -8,6 +10,7 @@ public struct Color : IEquatable<Color>
     public float b;
     public float a;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color(float r, float g, float b, float a = 1f)
     {
         this.r = r;
@@ -26,16 +29,20 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from a hex text such as "#1E6B3A" or "1E6B3AFF".</summary>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
-        var value = Convert.ToUInt32(s, 16);
+        ArgumentNullException.ThrowIfNull(hex);
+        // Parsed from a span: recipes ask for colours inside their pixel loops, and this must not allocate.
+        var s = hex.AsSpan().TrimStart('#');
+        var value = uint.Parse(s, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
         return s.Length == 8
             ? FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value)
             : FromBytes((byte)(value >> 16), (byte)(value >> 8), (byte)value);
     }
 
     /// <summary>The same colour with another alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

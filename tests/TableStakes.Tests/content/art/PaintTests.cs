@@ -91,4 +91,155 @@ public sealed class PaintTests
 
         Assert.Equal(1f, Alpha(c, 0, 0));
     }
+
+    // A background that changes from pixel to pixel, translucent in part, so that every blend over it counts.
+    private static PixelCanvas Backdrop(int width, int height)
+    {
+        var c = new PixelCanvas(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+                c.Set(x, y, new Color(x / (float)width, y / (float)height, (x + y) % 7 / 7f, x < width / 3 ? 0.4f : 1f));
+        }
+        return c;
+    }
+
+    public static TheoryData<string> FastShapes => ["box with border", "thin translucent box", "circle with border", "long ellipse with border", "tall ellipse", "star", "suits", "union of discs"];
+
+    [Theory]
+    [MemberData(nameof(FastShapes))]
+    public void A_shape_painted_past_its_far_pixels_equals_the_same_shape_asked_at_every_pixel(string shape)
+    {
+        const int w = 160, h = 120;
+        var fast = Backdrop(w, h);
+        var slow = Backdrop(w, h);
+        var whole = new Rect(0, 0, w, h);
+        var fill = new Color(0.9f, 0.3f, 0.2f, 0.85f);
+        var border = new Color(0.1f, 0.8f, 0.4f);
+        switch (shape)
+        {
+            case "box with border":
+                Paint.RoundedRect(fast, new Rect(6.5f, 9, 140, 100), 18, fill, border, 3.5f);
+                Paint.Shape(slow, whole, (x, y) => Paint.RoundedBoxDistance(x - 76.5f, y - 59, 70, 50, 18), fill, border, 3.5f);
+                break;
+            case "thin translucent box":
+                Paint.RoundedRect(fast, new Rect(10, 50, 130, 5), 2, fill.WithAlpha(0.3f));
+                Paint.Shape(slow, whole, (x, y) => Paint.RoundedBoxDistance(x - 75, y - 52.5f, 65, 2.5f, 2), fill.WithAlpha(0.3f));
+                break;
+            case "circle with border":
+                Paint.Ellipse(fast, 80, 60, 55, 55, fill, border, 6);
+                Paint.Shape(slow, whole, (x, y) => MathF.Sqrt((x - 80) * (x - 80) + (y - 60) * (y - 60)) - 55, fill, border, 6);
+                break;
+            case "long ellipse with border":
+                Paint.Ellipse(fast, 80, 60, 78, 20, fill, border, 2.5f);
+                Paint.Shape(slow, whole, (x, y) => Paint.EllipseDistance(x - 80, y - 60, 78, 20), fill, border, 2.5f);
+                break;
+            case "tall ellipse":
+                Paint.Ellipse(fast, 70.3f, 61, 12, 58, border);
+                Paint.Shape(slow, whole, (x, y) => Paint.EllipseDistance(x - 70.3f, y - 61, 12, 58), border);
+                break;
+            case "star":
+                Vector2[] star = [new(80, 2), new(95, 45), new(155, 45), new(105, 72), new(125, 118), new(80, 90), new(35, 118), new(55, 72), new(5, 45), new(65, 45)];
+                Paint.Polygon(fast, star, fill);
+                Paint.Shape(slow, whole, (x, y) => Paint.PolygonDistance(x, y, star), fill);
+                break;
+            case "suits":
+                Span<Vector2> stem = stackalloc Vector2[SuitShapes.StemPoints];
+                SuitShapes.FillStem(stem);
+                Span<Vector2> diamond = stackalloc Vector2[SuitShapes.DiamondPoints];
+                SuitShapes.FillDiamond(diamond);
+                var stemPoints = stem.ToArray();
+                var diamondPoints = diamond.ToArray();
+                for (var k = 0; k < 4; k++)
+                {
+                    var suit = (SuitShape)k;
+                    var cx = 22f + k * 38;
+                    Paint.Suit(fast, suit, cx, 60, 70, fill);
+                    Paint.Shape(slow, new Rect(cx - 40, 20, 80, 80), (x, y) => SuitShapes.Distance(suit, (x - cx) / 70, -(y - 60) / 70, stemPoints, diamondPoints) * 70, fill);
+                }
+                break;
+            default:
+                Func<float, float, float> discs = (x, y) => Math.Min(MathF.Sqrt((x - 50) * (x - 50) + (y - 60) * (y - 60)) - 40, MathF.Sqrt((x - 110) * (x - 110) + (y - 50) * (y - 50)) - 35);
+                Paint.DistanceShape(fast, whole, discs, fill, border, 2f);
+                Paint.Shape(slow, whole, discs, fill, border, 2f);
+                break;
+        }
+        Assert.Equal(slow.Pixels, fast.Pixels);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.MaxValue, 0)]
+    [InlineData(float.NegativeInfinity, 255)]
+    [InlineData(float.MinValue, 255)]
+    public void A_distance_without_bound_paints_nothing_or_everything_and_ends(float distance, int alpha)
+    {
+        var c = new PixelCanvas(40, 3);
+        Paint.DistanceShape(c, new Rect(0, 0, 40, 3), (_, _) => distance, Color.white);
+
+        for (var x = 0; x < 40; x++)
+            Assert.Equal(alpha, c.Pixels[(2 * 40 + x) * 4 + 3]);
+    }
+
+    [Fact]
+    public void A_soft_shadow_is_full_inside_and_fades_out_over_the_blur_around_the_edge_at_every_pixel()
+    {
+        const float blur = 7f;
+        var fast = Backdrop(120, 90);
+        var slow = Backdrop(120, 90);
+        var shadow = new Color(0, 0, 0, 0.5f);
+        Paint.SoftShadow(fast, new Rect(15, 12, 90, 66), 12, blur, shadow);
+        for (var y = 0; y < 90; y++)
+        {
+            for (var x = 0; x < 120; x++)
+            {
+                var t = Math.Clamp((Paint.RoundedBoxDistance(x + 0.5f - 60, y + 0.5f - 45, 45, 33, 12) + blur) / (2f * blur), 0f, 1f);
+                var strength = 1f - t * t * (3f - 2f * t);
+                if (strength > 0f)
+                    slow.Blend(x, y, shadow, strength);
+            }
+        }
+        Assert.Equal(slow.Pixels, fast.Pixels);
+    }
+
+    [Theory]
+    // What was blended just before, over a pixel like this one: the same colour at another strength, another colour at
+    // the same strength, the same colour over another pixel, and the same colour given its alpha the other way round.
+    [InlineData(0.5f, 0.8f, 0.2f, 0.5f, 1f, 0.6f, 0.8f, 0.2f, 0.5f, 1f)]
+    [InlineData(0.5f, 0.8f, 0.2f, 0.5f, 1f, 1f, 0.8f, 0.25f, 0.5f, 1f)]
+    [InlineData(0.5f, 0.8f, 0.2f, 0.5f, 1f, 1f, 0.8f, 0.2f, 0.5f, 0.7f)]
+    [InlineData(1f, 0.8f, 0.2f, 0.5f, 0.5f, 1f, 0.8f, 0.2f, 0.5f, 1f)]
+    public void A_blend_depends_only_on_the_pixel_under_it_and_not_on_the_blend_before(
+        float coverage, float r, float g, float b, float alpha, float previousCoverage, float pr, float pg, float pb, float previousUnder)
+    {
+        var under = new Color(0.2f, 0.4f, 0.6f, 0.9f);
+        var colour = new Color(r, g, b, alpha);
+        var canvas = new PixelCanvas(2, 1);
+        canvas.Set(0, 0, under.WithAlpha(under.a * previousUnder));
+        canvas.Set(1, 0, under);
+        canvas.Blend(0, 0, new Color(pr, pg, pb), previousCoverage * alpha * coverage);
+        canvas.Blend(1, 0, colour, coverage);
+
+        var fresh = new PixelCanvas(1, 1);
+        fresh.Set(0, 0, under);
+        fresh.Blend(0, 0, colour, coverage);
+        Assert.Equal(fresh.Get(0, 0), canvas.Get(1, 0));
+    }
+
+    [Theory]
+    [InlineData("#1E6B3A", 0x1E, 0x6B, 0x3A, 0xFF)]
+    [InlineData("1E6B3A", 0x1E, 0x6B, 0x3A, 0xFF)]
+    [InlineData("#f3d77e80", 0xF3, 0xD7, 0x7E, 0x80)]
+    [InlineData("#000000", 0, 0, 0, 0xFF)]
+    public void A_hex_colour_reads_its_channels_with_or_without_the_hash_and_alpha(string hex, byte r, byte g, byte b, byte a)
+    {
+        Assert.Equal(Color.FromBytes(r, g, b, a), Color.Hex(hex));
+    }
+
+    [Theory]
+    [InlineData("#12G456")]
+    [InlineData("#")]
+    [InlineData("# 123456")]
+    public void A_hex_colour_that_is_not_hex_is_refused(string hex) =>
+        Assert.ThrowsAny<FormatException>(() => Color.Hex(hex));
 }
