@@ -34,6 +34,7 @@ public sealed partial class World : IDisposable
     private bool _quitDone;
     private long _visualVersion;
     private long _promptVisualVersion;
+    private long _startsLookedAt = -1;
 
     public World(WorldOptions? options = null)
     {
@@ -254,16 +255,29 @@ public sealed partial class World : IDisposable
 
     private void RunStarts()
     {
+        // Only a behaviour added, or one made active or enabled, can be due its Start: each of those changes the layout
+        // version, so while it stands still the behaviours waiting inactive are not looked at again every frame.
+        if (LayoutVersion == _startsLookedAt)
+            return;
+        // Taken before the starts: what they create or wake is looked at in the next frame, as before.
+        _startsLookedAt = LayoutVersion;
         var count = _unstarted.Count;
+        var gone = 0;
         for (var i = 0; i < count; i++)
         {
             var b = _unstarted[i];
-            if (b.Started || b.Destroyed || !b.isActiveAndEnabled)
+            if (b.Started || b.Destroyed)
+            {
+                gone++;
+                continue;
+            }
+            if (!b.isActiveAndEnabled)
                 continue;
             b.Started = true;
+            gone++;
             Invoke(b, static (bh, _) => bh.Start(), null, "Start");
         }
-        if (count > 0)
+        if (gone > 0)
             _unstarted.RemoveAll(static b => b.Started || b.Destroyed);
     }
 

@@ -76,6 +76,39 @@ public sealed class LifecycleTests
             t.Events);
     }
 
+    [Theory]
+    [InlineData("enabled")]
+    [InlineData("parent activated")]
+    [InlineData("moved under an active parent")]
+    public void A_behaviour_that_waited_inactive_for_many_frames_starts_in_the_frame_after_it_is_made_live(string how)
+    {
+        using var t = new TestWorld();
+        var hidden = t.World.CreateObject("hidden");
+        hidden.SetActive(false);
+        var shown = t.World.CreateObject("shown");
+        var probe = t.Probe("a", how == "enabled" ? shown.transform : hidden.transform);
+        if (how == "enabled")
+            probe.enabled = false;
+        t.Tick(0.02f, frames: 5);
+        Assert.DoesNotContain("a.Start", t.Events);
+
+        switch (how)
+        {
+            case "enabled":
+                probe.enabled = true;
+                break;
+            case "parent activated":
+                hidden.SetActive(true);
+                break;
+            default:
+                probe.transform.SetParent(shown.transform);
+                break;
+        }
+        t.Events.Clear();
+        t.Tick(0.02f);
+        Assert.Equal("a.Start", t.Events.First(e => e != "a.Awake" && e != "a.OnEnable"));
+    }
+
     [Fact]
     public void Disabling_a_behaviour_stops_its_frame_callbacks_but_not_its_neighbours()
     {
