@@ -94,10 +94,12 @@ public sealed class DesktopHost
         var lastTick = clock.Elapsed.TotalSeconds;
         var nextTick = lastTick;
         var schedule = new DrawSchedule();
+        var trim = new NativeHeapTrim();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
+            trim.Pass(_world.ActiveScene.loadIndex, now);
 
             // Only a changed picture is drawn: a still screen costs a tick and an input poll.
             void DrawIfChanged(bool forced)

@@ -4,12 +4,13 @@ namespace TableStakes.Platform.Desktop;
 public static class SpritePixels
 {
     /// <summary>
-    /// A copy in which fully transparent pixels take the colour of their visible neighbours (alpha stays 0), so that a
-    /// scaled, filtered sprite does not get dark fringes from the black of its empty pixels.
+    /// Gives fully transparent pixels the colour of their visible neighbours (alpha stays 0), so that a scaled,
+    /// filtered sprite does not get dark fringes from the black of its empty pixels. Done in place: only transparent
+    /// pixels change, and only their colour, while the colour is read from visible pixels alone, so the result is the
+    /// same as bleeding into a copy.
     /// </summary>
-    public static byte[] BleedEdges(byte[] rgba, int width, int height)
+    public static void BleedEdges(byte[] rgba, int width, int height)
     {
-        var result = (byte[])rgba.Clone();
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -39,11 +40,10 @@ public static class SpritePixels
                 }
                 if (n == 0)
                     continue;
-                result[i] = (byte)(r / n);
-                result[i + 1] = (byte)(g / n);
-                result[i + 2] = (byte)(b / n);
+                rgba[i] = (byte)(r / n);
+                rgba[i + 1] = (byte)(g / n);
+                rgba[i + 2] = (byte)(b / n);
             }
         }
-        return result;
     }
 }

@@ -4,14 +4,17 @@ using Image = Raylib_cs.Image;
 
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>Turns each sprite's painted pixels into a texture once, and unloads them all at the end.</summary>
+/// <summary>
+/// Turns each sprite's painted pixels into a texture once, and unloads them all at the end. The pixels are let go once
+/// uploaded: the texture holds the picture from then on.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly PreparedPixels? _prepared;
+    private readonly PreparedPixels _prepared;
 
     /// <summary>A cache that takes pixels readied ahead where there are some.</summary>
-    public TextureCache(PreparedPixels? prepared = null) => _prepared = prepared;
+    public TextureCache(PreparedPixels? prepared = null) => _prepared = prepared ?? new PreparedPixels();
 
     public int Count => _textures.Count;
 
@@ -19,15 +22,14 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (_textures.TryGetValue(sprite, out var texture))
             return texture;
-        var canvas = sprite.Pixels;
-        var pixels = _prepared?.Take(sprite) ?? SpritePixels.BleedEdges(canvas.Pixels, canvas.Width, canvas.Height);
+        var pixels = _prepared.Take(sprite);
         fixed (byte* data = pixels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
+                Width = sprite.width,
+                Height = sprite.height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -33,7 +33,10 @@ public sealed class Sprite
     /// <summary>Edges kept unstretched when drawn sliced: left, bottom, right, top in pixels.</summary>
     public SpriteBorder border { get; init; }
 
-    /// <summary>The painted pixels; painted on first request and kept. A worker may paint ahead: the first to ask paints, the other waits.</summary>
+    /// <summary>
+    /// The painted pixels; painted on first request and kept until <see cref="TakePixels"/> hands them over. A worker
+    /// may paint ahead: the first to ask paints, the other waits.
+    /// </summary>
     public PixelCanvas Pixels
     {
         get
@@ -43,18 +46,36 @@ public sealed class Sprite
             lock (_paintGate)
             {
                 if (_pixels is null)
-                {
-                    var canvas = new PixelCanvas(width, height);
-                    _paint(canvas);
-                    Volatile.Write(ref _pixels, canvas);
-                }
+                    Volatile.Write(ref _pixels, Paint());
                 return _pixels;
             }
         }
     }
 
-    /// <summary>Whether the pixels have been painted yet.</summary>
+    /// <summary>Whether painted pixels are held now (painted and not handed over since).</summary>
     public bool IsPainted => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>
+    /// Hands the pixels over to the caller, who may change them, and forgets them: a host that keeps the picture
+    /// elsewhere (a texture) need not keep it twice. They are painted first if they are not held; a later request
+    /// paints them again. Safe against a worker painting at the same time.
+    /// </summary>
+    public PixelCanvas TakePixels()
+    {
+        lock (_paintGate)
+        {
+            var canvas = _pixels ?? Paint();
+            Volatile.Write(ref _pixels, null);
+            return canvas;
+        }
+    }
+
+    private PixelCanvas Paint()
+    {
+        var canvas = new PixelCanvas(width, height);
+        _paint(canvas);
+        return canvas;
+    }
 
     public override string ToString() => name;
 }

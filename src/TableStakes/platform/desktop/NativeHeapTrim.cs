@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace TableStakes.Platform.Desktop;
+
+/// <summary>
+/// Gives the memory that the C allocator keeps after it was freed back to the system, once a screen has settled: a
+/// screen's build and its first frames (where the GL driver compiles its shaders) free a lot that glibc would keep for
+/// ever. Done on a worker, once a screen, never every frame; where the C library has no such call it is not tried again.
+/// </summary>
+internal sealed partial class NativeHeapTrim
+{
+    /// <summary>How long after a screen is loaded its memory is returned: its first frames are drawn by then.</summary>
+    public const double SettleSeconds = 3.0;
+
+    private readonly Func<bool> _trim;
+    private int _sceneLoad = -1;
+    private double _due = double.PositiveInfinity;
+    private int _running;
+    private volatile bool _unavailable;
+
+    /// <summary>A trim with the C library's own call (Linux only).</summary>
+    public NativeHeapTrim()
+        : this(OperatingSystem.IsLinux() ? TrimWithLibc : null)
+    {
+    }
+
+    /// <summary>A trim with the given call, which answers whether it can be made at all; none, nothing is done.</summary>
+    public NativeHeapTrim(Func<bool>? trim)
+    {
+        _trim = trim ?? (() => false);
+        _unavailable = trim is null;
+    }
+
+    /// <summary>How many trims were started.</summary>
+    public int Started { get; private set; }
+
+    /// <summary>Called after each pass of the loop with the active scene's load number and the clock in seconds.</summary>
+    public void Pass(int sceneLoad, double now)
+    {
+        if (_unavailable)
+            return;
+        if (sceneLoad != _sceneLoad)
+        {
+            _sceneLoad = sceneLoad;
+            _due = now + SettleSeconds;
+            return;
+        }
+        if (now < _due || Interlocked.CompareExchange(ref _running, 1, 0) != 0)
+            return;
+        _due = double.PositiveInfinity;
+        Started++;
+        Task.Run(() =>
+        {
+            try
+            {
+                if (!_trim())
+                    _unavailable = true;
+            }
+            finally
+            {
+                Volatile.Write(ref _running, 0);
+            }
+        });
+    }
+
+    /// <summary>Waits for a trim that is running (tests).</summary>
+    internal void WaitIdle()
+    {
+        SpinWait.SpinUntil(() => Volatile.Read(ref _running) == 0);
+    }
+
+    private static bool TrimWithLibc()
+    {
+        try
+        {
+            MallocTrim(0);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc (musl has no such call): the memory stays with the allocator.
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}
