@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TableStakes.Platform.Engine;
 using Color = Raylib_cs.Color;
@@ -31,9 +32,9 @@ internal sealed partial class Renderer : IDisposable
 
     // Where the window can show parts of its back buffer, the back buffer keeps the finished frame between presents and
     // only the regions drawn since the last one are copied into it and shown.
+    private static readonly Box WholeFrame = new(0, 0, Width, Height);
     private readonly SubBufferCopy? _subBuffer = SubBufferCopy.ForCurrentWindow();
     private readonly List<Box> _unshown = [];
-    private bool _unshownAll = true;
     private bool _showAll;
     private bool _backBufferHoldsFrame;
 
@@ -72,7 +73,8 @@ internal sealed partial class Renderer : IDisposable
         }
         else
         {
-            _unshownAll = true;
+            _unshown.Clear();
+            _unshown.Add(WholeFrame);
             Raylib.ClearBackground(background);
             DrawItems(camera, region: null);
         }
@@ -90,7 +92,6 @@ internal sealed partial class Renderer : IDisposable
         else
             PresentSwapped(box, exact);
         _unshown.Clear();
-        _unshownAll = false;
         _showAll = false;
     }
 
@@ -105,31 +106,15 @@ internal sealed partial class Renderer : IDisposable
     // already, and only they are shown: no swap, so the back buffer stays as it is.
     private void PresentChanged(SubBufferCopy subBuffer)
     {
-        var whole = _unshownAll || !_backBufferHoldsFrame;
         Rlgl.DrawRenderBatchActive();
-        if (_showAll && !whole && _unshown.Count == 0)
+        // After a swap the back buffer is not ours to rely on: the whole frame goes into it again.
+        if (!_backBufferHoldsFrame)
         {
-            // The back buffer holds the frame: it is only shown again.
-            subBuffer.Copy(0, 0, Width, Height);
-            Raylib.PollInputEvents();
-            return;
+            _unshown.Clear();
+            _unshown.Add(WholeFrame);
         }
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        if (whole)
-        {
-            RlglNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
-        }
-        else
-        {
-            foreach (var r in _unshown)
-            {
-                var (x, y, w, h) = ToGl(r);
-                RlglNative.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, GlColorBufferBit);
-            }
-        }
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        if (whole || _showAll)
+        CopyFrameToWindow(CollectionsMarshal.AsSpan(_unshown));
+        if (_showAll)
         {
             subBuffer.Copy(0, 0, Width, Height);
         }
@@ -153,10 +138,7 @@ internal sealed partial class Renderer : IDisposable
         {
             // At the reference size the frame is copied as it is: a software renderer does that far faster than a drawn quad.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            RlglNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
-            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            CopyFrameToWindow([WholeFrame]);
         }
         else
         {
@@ -173,6 +155,19 @@ internal sealed partial class Renderer : IDisposable
         Raylib.EndDrawing();
         // What a swap leaves in the back buffer is not ours to rely on.
         _backBufferHoldsFrame = false;
+    }
+
+    // Copies rectangles of the finished frame, pixel for pixel, into the window's back buffer.
+    private void CopyFrameToWindow(ReadOnlySpan<Box> regions)
+    {
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        foreach (var r in regions)
+        {
+            var (x, y, w, h) = ToGl(r);
+            RlglNative.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, GlColorBufferBit);
+        }
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     // A region of frame pixels (y down) as GL counts it in the frame and the window (y up from the bottom).
