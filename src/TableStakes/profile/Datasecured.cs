@@ -68,7 +68,10 @@ public sealed class Datasecured : Behaviour
     public string?[,] bots { get => sgd.bots; set => sgd.bots = value; }
 
     /// <summary>The save file, its backup and the old place beside the folder.</summary>
-    public SaveFiles Files => _files ??= new SaveFiles(SaveFileLocation.For(world.Paths.PersistentDataPath), Log, () => world.Clock.Now);
+    public SaveFiles Files => _files ??= new SaveFiles(SaveFileLocation.For(world.Paths.PersistentDataPath), Log, () => world.Clock.Now)
+    {
+        FlushWrites = world.Paths.FlushWrites,
+    };
 
     /// <summary>Where the save file and its backup lie.</summary>
     public SaveFileLocation Location => Files.Location;

@@ -30,13 +30,17 @@ public sealed class SaveFiles
         Location = location;
         _log = log;
         _now = now;
+        Writer = (path, bytes, backup) => AtomicFile.WriteAllBytes(path, bytes, backup, flushToDisk: FlushWrites);
     }
 
     /// <summary>Where the files lie.</summary>
     public SaveFileLocation Location { get; }
 
     /// <summary>Writes the save file (path, bytes, backup path or null); tests put a writer here that fails on demand.</summary>
-    public Action<string, byte[], string?> Writer { get; set; } = static (path, bytes, backup) => AtomicFile.WriteAllBytes(path, bytes, backup);
+    public Action<string, byte[], string?> Writer { get; set; }
+
+    /// <summary>Whether a save is on the disk before it replaces the file (see <see cref="AppPaths.FlushWrites"/>).</summary>
+    public bool FlushWrites { get; init; } = true;
 
     /// <summary>A damaged save that could not be moved aside, so saving would write over it; null when there is none.</summary>
     public string? BlockedBy { get; private set; }

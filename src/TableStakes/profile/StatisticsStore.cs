@@ -55,7 +55,7 @@ public sealed class StatisticsStore
         try
         {
             Directory.CreateDirectory(_world.Paths.PersistentDataPath);
-            AtomicFile.WriteAllBytes(Path, StatisticsFile.ToBytes(stats));
+            AtomicFile.WriteAllBytes(Path, StatisticsFile.ToBytes(stats), _world.Paths.FlushWrites);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -308,7 +308,7 @@ public sealed class TableJournal
         var world = store.world;
         try
         {
-            AtomicFile.WriteAllBytes(PathIn(world), NameOwners(file, owner => NameOf(store, owner)).ToBytes());
+            AtomicFile.WriteAllBytes(PathIn(world), NameOwners(file, owner => NameOf(store, owner)).ToBytes(), world.Paths.FlushWrites);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

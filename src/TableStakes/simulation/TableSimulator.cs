@@ -38,6 +38,10 @@ public static class TableSimulator
         var folder = new AppPaths(options.DataDir).PersistentDataPath;
         // What the folder holds before this run, a table left by an earlier run included.
         var onDisk = KillAudit.Read(folder);
+        // A folder named for the run is the simulation's own: its kills end the process, never the machine, and the
+        // system's cache outlives those, so its files are not flushed one by one (that wait is half of a run's time).
+        // The player's own folder is written as the game writes it.
+        var flush = options.DataDir is null;
         using var host = new HeadlessHost(new HeadlessOptions
         {
             Install = GameContent.Install,
@@ -46,6 +50,7 @@ public static class TableSimulator
             ClockStart = clockStart,
             FrameTime = FrameSeconds,
             LogToStandardError = false,
+            FlushWrites = flush,
         });
         var world = host.World;
         var figures = new Figures();
@@ -74,9 +79,9 @@ public static class TableSimulator
             ledger.Run = TableJournal.RunOf(world);
             ledger.Before = before + figures.Recovered;
             ledger.Rewarded = figures.Rewarded;
-            ledger.Write(folder);
+            ledger.Write(folder, flush);
         }
-        output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}");
+        output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}{(flush ? "" : ", not flushed")}");
         output.Flush();
 
         var clock = Stopwatch.StartNew();
@@ -148,7 +153,7 @@ public static class TableSimulator
             {
                 // The entry's reward is saved before the books can count it; until then the ledger says it is coming.
                 ledger.PendingReward = RewardDue(world, store);
-                ledger.Write(folder);
+                ledger.Write(folder, flush);
                 var held = Books(store);
                 store.createStartup(Datasecured.LoadExisting);
                 var recovered = TableJournal.LastRecovery(world)?.Total ?? 0;
@@ -156,7 +161,7 @@ public static class TableSimulator
                 figures.Rewarded += Books(store) - held - recovered;
                 ledger.Rewarded += Books(store) - held - recovered;
                 ledger.PendingReward = 0;
-                ledger.Write(folder);
+                ledger.Write(folder, flush);
             }
             figures.Entries++;
             table = OpenTable(host, figures, human, options, ledger, folder);
@@ -250,7 +255,7 @@ public static class TableSimulator
         {
             ledger.Lost += settledTable.LostByRules;
             ledger.Settled = settledTable.Journal?.Table ?? ledger.Settled;
-            ledger.Write(folder);
+            ledger.Write(folder, host.World.Paths.FlushWrites);
         };
         human?.Attach(table);
         return table;

@@ -39,7 +39,7 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Paths = new AppPaths(options.DataFolder);
+        Paths = new AppPaths(options.DataFolder) { FlushWrites = options.FlushWrites };
         Log = new Log(options.LogToFile ? Paths.PersistentDataPath : null, options.LogToStandardError);
         // A log that can no longer be written (a full disk) ends the run the ordinary way, with the player's data saved.
         Log.FileStopped += _ => Quit();
@@ -52,7 +52,7 @@ public sealed partial class World : IDisposable
         Input = _noInput;
         Log.Info($"world started: seed {Random.Seed}, data folder {Paths.PersistentDataPath}");
         using (Enter())
-            Prefs = new PreferenceStore(Paths.PersistentDataPath, Log, () => Clock.Now);
+            Prefs = new PreferenceStore(Paths.PersistentDataPath, Log, () => Clock.Now) { FlushWrites = Paths.FlushWrites };
     }
 
     /// <summary>The world whose frame is running on this thread.</summary>

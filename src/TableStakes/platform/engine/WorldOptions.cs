@@ -12,6 +12,9 @@ public sealed class WorldOptions
     /// <summary>The clock (null: the system's local time).</summary>
     public Clock? Clock { get; init; }
 
+    /// <summary>Whether the files of the data folder are flushed to the disk as they are replaced (see <see cref="Storage.AppPaths.FlushWrites"/>).</summary>
+    public bool FlushWrites { get; init; } = true;
+
     /// <summary>Whether the log writes logs/game.log in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 

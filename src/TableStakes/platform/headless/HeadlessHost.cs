@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             Clock = new Clock(options.ClockStart),
             LogToFile = options.LogToFile,
             LogToStandardError = options.LogToStandardError,
+            FlushWrites = options.FlushWrites,
         });
         // Sound is recorded, not played, so tests can see what the game asked for.
         Audio = new RecordingAudioOutput(World.Time);

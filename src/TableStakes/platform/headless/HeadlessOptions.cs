@@ -28,4 +28,7 @@ public sealed class HeadlessOptions
 
     /// <summary>Whether the log writes logs/game.log in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Whether the data folder's files are flushed to the disk as they are replaced (see <see cref="WorldOptions.FlushWrites"/>).</summary>
+    public bool FlushWrites { get; init; } = true;
 }

@@ -59,6 +59,13 @@ public sealed class AppPaths
     /// <summary>The full path of the data folder, without a trailing separator.</summary>
     public string PersistentDataPath { get; }
 
+    /// <summary>
+    /// Whether each file written here is on the disk before it replaces the old one, so that even a power cut leaves one
+    /// whole version. Always so for the player's data; a simulation in a folder of its own, whose kills are of the
+    /// process and never of the machine, leaves the writing out to the system.
+    /// </summary>
+    public bool FlushWrites { get; init; } = true;
+
     /// <summary>The full path of a file directly inside the data folder; a name that would lead anywhere else is refused.</summary>
     public string Combine(string fileName)
     {

@@ -14,6 +14,13 @@ public static class AtomicFile
     /// <summary>Replaces the file with these bytes.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, onStep: null);
 
+    /// <summary>
+    /// Replaces the file with these bytes; unless <paramref name="flushToDisk"/>, the new bytes are left to the system to
+    /// write out, which outlives the death of the process but not a power cut.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk) =>
+        WriteAllBytes(path, bytes, backupPath: null, onStep: null, flushToDisk);
+
     /// <summary>Replaces the file with this text, as UTF-8 without a byte order mark.</summary>
     public static void WriteAllText(string path, string text) => WriteAllText(path, text, onStep: null);
 
@@ -30,9 +37,11 @@ public static class AtomicFile
 
     /// <summary>
     /// Replaces the file with these bytes; with <paramref name="backupPath"/>, the file it replaces becomes that backup in the
-    /// same step, so the file itself is never missing.
+    /// same step, so the file itself is never missing. The bytes are on the disk before they take the file's name, unless
+    /// <paramref name="flushToDisk"/> is false.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<AtomicWriteStep>? onStep = null)
+    public static void WriteAllBytes(
+        string path, ReadOnlySpan<byte> bytes, string? backupPath, Action<AtomicWriteStep>? onStep = null, bool flushToDisk = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var target = Path.GetFullPath(path);
@@ -66,7 +75,7 @@ public static class AtomicFile
                 Step(AtomicWriteStep.HalfWritten);
                 stream.Write(bytes[half..]);
                 Step(AtomicWriteStep.Written);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             Step(AtomicWriteStep.Flushed);
             Replace(temporary, target, backupPath is null ? null : Path.GetFullPath(backupPath));

@@ -49,6 +49,9 @@ public sealed class PreferenceStore
     /// <summary>Why the preference file found at the start could not be used, or null when it was read or there was none.</summary>
     public string? LoadProblem { get; private set; }
 
+    /// <summary>Whether a save is on the disk before it replaces the file (see <see cref="AppPaths.FlushWrites"/>).</summary>
+    public bool FlushWrites { get; init; } = true;
+
     /// <summary>Whether values changed since the last load or successful save.</summary>
     public bool IsDirty { get; private set; }
 
@@ -140,7 +143,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            AtomicFile.WriteAllBytes(FilePath, Serialize(), FlushWrites);
             IsDirty = false;
         }
         catch (Exception e)
