@@ -69,6 +69,9 @@ public sealed class Enter : Behaviour
     private bool _refusedCharacter;
     private bool _entered;
 
+    // The frame in which a new profile was made; the lobby loads in the frame after it. -1: none.
+    private int _lobbyAfterFrame = -1;
+
     /// <summary>Whether the enter button can be used: the languages are ready.</summary>
     public bool IsOpen => entergame?.GetComponent<Button>() is { } button && button.interactable;
 
@@ -115,6 +118,13 @@ public sealed class Enter : Behaviour
 
     protected internal override void Update()
     {
+        if (_lobbyAfterFrame >= 0 && Time.frameCount > _lobbyAfterFrame)
+        {
+            _lobbyAfterFrame = -1;
+            ShowNameEntry(false);
+            world.LoadScene(SceneNames.Lobby);
+            return;
+        }
         var input = world.Input;
         // The back key leaves the game from anywhere on this screen, the name entry included.
         if (input.GetKeyDown(KeyCode.Escape))
@@ -201,10 +211,11 @@ public sealed class Enter : Behaviour
         prefs.SetInt(AuthKey, auth);
         prefs.SetInt(SlotCountdownKey, world.Clock.EpochSeconds);
         prefs.SetInt(MusicKey, 1);
-        ShowNameEntry(false);
         store.createStartup(username);
         prefs.Save();
-        world.LoadScene(SceneNames.Lobby);
+        // Making the profile writes its files in this frame; the lobby is built and drawn in the next, so that no
+        // frame waits on both.
+        _lobbyAfterFrame = Time.frameCount;
     }
 
     private IEnumerator WaitForLanguages()

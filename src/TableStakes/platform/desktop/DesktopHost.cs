@@ -43,7 +43,7 @@ public sealed class DesktopHost
 
     /// <summary>Plays the steps without saving pictures, then runs the game as usual from the screen they lead to.</summary>
     public int RunHold(IReadOnlyList<TourStep> steps, string holdName) =>
-        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()) { FastForwardWaits = false }, holdName);
+        RunWindow(new TourPlayer(_world, steps, Path.GetTempPath()), holdName);
 
     /// <summary>Plays the tour's steps in the window, saving a PNG of each into the folder, then quits; returns the exit code.</summary>
     public int RunTour(IReadOnlyList<TourStep> steps, string outputFolder)
@@ -124,14 +124,15 @@ public sealed class DesktopHost
             if (tour is not null)
             {
                 // The tour ignores the real mouse and keyboard and plays at a steady 60 frames a second of game time;
-                // long waits run many frames of game time for each one drawn. A hold keeps no pictures.
+                // long waits run many frames of game time for each one drawn. A hold keeps no pictures and plays every
+                // frame in real time, one tick a pass, as a player who clicked through would see them.
                 var captured = false;
                 var played = tour.PlayFrame(_input, input =>
                 {
                     AttachAudio();
                     _world.Tick(TourPlayer.FrameSeconds, input);
                     _audio?.Update();
-                }, TourFramesPerDrawnFrame, path =>
+                }, holdName is null ? TourFramesPerDrawnFrame : 0, path =>
                 {
                     captured = true;
                     DrawIfChanged(forced: holdName is null);

@@ -85,6 +85,8 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(RaylibLog.Level);
+        // Raylib's library is loaded now: the button hook reads it for its functions while the window opens.
+        MouseButtonHook.FindFunctionsAhead();
         // No multisampling: the frame is drawn into a texture without it and copied as one quad, so it would only cost.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Table Stakes");

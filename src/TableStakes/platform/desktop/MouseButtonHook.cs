@@ -30,6 +30,12 @@ internal sealed unsafe class MouseButtonHook
     {
     }
 
+    /// <summary>
+    /// Starts looking for the window library's functions on a worker (reading Raylib's library file takes a frame or
+    /// so); <see cref="TryInstall"/> then finds them ready, or waits for the search. Raylib's library must be loaded.
+    /// </summary>
+    public static void FindFunctionsAhead() => _ = Task.Run(() => Functions.Value);
+
     /// <summary>Installs the hook on the open window; null (with a log line saying why) where it cannot be.</summary>
     public static MouseButtonHook? TryInstall(Log log)
     {

@@ -26,9 +26,6 @@ public sealed class TourPlayer
         _folder = outputFolder;
     }
 
-    /// <summary>Whether plain waits may be played without drawing (a tour's); a hold plays them in real time, as a player waits.</summary>
-    public bool FastForwardWaits { get; init; } = true;
-
     /// <summary>Whether every step has been played and saved.</summary>
     public bool Finished { get; private set; }
 
@@ -96,7 +93,7 @@ public sealed class TourPlayer
                 if (!HoldsHere())
                     continue;
             }
-            else if (FastForwardWaits && _frames.Count > 1 && ReferenceEquals(_frames.Peek(), Idle))
+            else if (_frames.Count > 1 && ReferenceEquals(_frames.Peek(), Idle))
             {
                 _frames.Dequeue();
             }
