@@ -3,14 +3,19 @@ using System.Runtime.InteropServices;
 namespace TableStakes.Platform.Desktop;
 
 /// <summary>
-/// Gives the memory that the C allocator keeps after it was freed back to the system, once a screen has settled: a
-/// screen's build and its first frames (where the GL driver compiles its shaders) free a lot that glibc would keep for
-/// ever. Done on a worker, once a screen, never every frame; where the C library has no such call it is not tried again.
+/// Gives the memory that the C allocator keeps after it was freed back to the system, once a screen has settled, and
+/// then every half minute while it stays: a screen's build and its first frames (where the GL driver compiles its
+/// shaders) free a lot that glibc would keep for ever, and the renderer's threads keep their own pools, which grow by a
+/// few MiB over minutes of play when nobody trims them. Done on a worker, never every frame; where the C library has no
+/// such call it is not tried again.
 /// </summary>
 internal sealed partial class NativeHeapTrim
 {
     /// <summary>How long after a screen is loaded its memory is returned: its first frames are drawn by then.</summary>
     public const double SettleSeconds = 3.0;
+
+    /// <summary>How often a screen that stays is trimmed again: a trim takes a few milliseconds of a worker.</summary>
+    public const double AgainSeconds = 30.0;
 
     private readonly Func<bool> _trim;
     private int _sceneLoad = -1;
@@ -47,7 +52,7 @@ internal sealed partial class NativeHeapTrim
         }
         if (now < _due || Interlocked.CompareExchange(ref _running, 1, 0) != 0)
             return;
-        _due = double.PositiveInfinity;
+        _due = now + AgainSeconds;
         Started++;
         Task.Run(() =>
         {

@@ -7,8 +7,9 @@ public sealed class NativeHeapTrimTests
     private const double Settle = NativeHeapTrim.SettleSeconds;
 
     [Fact]
-    public void Each_screen_is_trimmed_once_after_it_settled()
+    public void Each_screen_is_trimmed_after_it_settled_then_every_half_minute_it_stays()
     {
+        const double again = NativeHeapTrim.AgainSeconds;
         var calls = 0;
         var trim = new NativeHeapTrim(() =>
         {
@@ -16,24 +17,31 @@ public sealed class NativeHeapTrimTests
             return true;
         });
 
-        // The first screen, loaded at 1 s: nothing before it settled, one trim after, however long it stays.
+        // The first screen, loaded at 1 s: nothing before it settled, one trim after, then one each half minute.
         trim.Pass(1, 1.0);
         trim.Pass(1, 1.0 + Settle - 0.01);
         Assert.Equal(0, trim.Started);
         trim.Pass(1, 1.0 + Settle);
         trim.WaitIdle();
-        trim.Pass(1, 60.0);
+        trim.Pass(1, 1.0 + Settle + again - 0.01);
+        Assert.Equal(1, calls);
+        trim.Pass(1, 1.0 + Settle + again);
+        trim.WaitIdle();
+        Assert.Equal(2, calls);
+
+        // A long pass (the machine asleep) gives one trim, not one for every half minute missed.
         trim.Pass(1, 600.0);
         trim.WaitIdle();
-        Assert.Equal(1, calls);
+        trim.Pass(1, 600.01);
+        Assert.Equal(3, calls);
 
         // The next screen starts its own wait from when it was seen.
         trim.Pass(2, 700.0);
         trim.Pass(2, 700.0 + Settle - 0.01);
-        Assert.Equal(1, trim.Started);
+        Assert.Equal(3, trim.Started);
         trim.Pass(2, 700.0 + Settle);
         trim.WaitIdle();
-        Assert.Equal(2, calls);
+        Assert.Equal(4, calls);
     }
 
     [Fact]
