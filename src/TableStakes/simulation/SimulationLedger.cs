@@ -34,8 +34,8 @@ public sealed class SimulationLedger
     /// <summary>What profile and roster should hold with no table open.</summary>
     public long Expected => Before + Rewarded - Lost;
 
-    /// <summary>Replaces the ledger's file whole, flushed to the disk or left to the system as the folder's other files are.</summary>
-    public void Write(string folder, bool flushToDisk)
+    /// <summary>Replaces the ledger's file in the data folder whole, flushed to the disk or left to the system as the folder's other files are.</summary>
+    public void Write(AppPaths data)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -49,7 +49,7 @@ public sealed class SimulationLedger
             json.WriteNumber("pendingReward", PendingReward);
             json.WriteEndObject();
         }
-        AtomicFile.WriteAllBytes(Path.Combine(folder, FileName), buffer.ToArray(), flushToDisk);
+        AtomicFile.WriteAllBytes(data.Combine(FileName), buffer.ToArray(), data.FlushWrites);
     }
 
     /// <summary>The ledger in a data folder, or none when there is none or it does not read.</summary>

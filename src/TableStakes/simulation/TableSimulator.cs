@@ -79,7 +79,7 @@ public static class TableSimulator
             ledger.Run = TableJournal.RunOf(world);
             ledger.Before = before + figures.Recovered;
             ledger.Rewarded = figures.Rewarded;
-            ledger.Write(folder, flush);
+            ledger.Write(world.Paths);
         }
         output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}{(flush ? "" : ", not flushed")}");
         output.Flush();
@@ -103,7 +103,7 @@ public static class TableSimulator
                 return left;
             }, figures.Human);
         }
-        table = OpenTable(host, figures, human, options, ledger, folder);
+        table = OpenTable(host, figures, human, options, ledger);
         var lastHands = 0;
         var idleSince = 0.0;
         var gaveUp = false;
@@ -117,7 +117,7 @@ public static class TableSimulator
                 if (CloseHouseAd(host) || world.Time.unscaledTime < backAt)
                     continue;
                 backAt = null;
-                table = OpenTable(host, figures, human, options, ledger, folder);
+                table = OpenTable(host, figures, human, options, ledger);
                 lastHands = 0;
                 idleSince = world.Time.unscaledTime;
                 continue;
@@ -153,7 +153,7 @@ public static class TableSimulator
             {
                 // The entry's reward is saved before the books can count it; until then the ledger says it is coming.
                 ledger.PendingReward = RewardDue(world, store);
-                ledger.Write(folder, flush);
+                ledger.Write(world.Paths);
                 var held = Books(store);
                 store.createStartup(Datasecured.LoadExisting);
                 var recovered = TableJournal.LastRecovery(world)?.Total ?? 0;
@@ -161,10 +161,10 @@ public static class TableSimulator
                 figures.Rewarded += Books(store) - held - recovered;
                 ledger.Rewarded += Books(store) - held - recovered;
                 ledger.PendingReward = 0;
-                ledger.Write(folder, flush);
+                ledger.Write(world.Paths);
             }
             figures.Entries++;
-            table = OpenTable(host, figures, human, options, ledger, folder);
+            table = OpenTable(host, figures, human, options, ledger);
             lastHands = 0;
             idleSince = world.Time.unscaledTime;
         }
@@ -220,7 +220,7 @@ public static class TableSimulator
         return balanced && store.FailedSaves == 0 ? 0 : 1;
     }
 
-    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options, SimulationLedger ledger, string folder)
+    private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options, SimulationLedger ledger)
     {
         var world = host.World;
         using var scope = world.Enter();
@@ -255,7 +255,7 @@ public static class TableSimulator
         {
             ledger.Lost += settledTable.LostByRules;
             ledger.Settled = settledTable.Journal?.Table ?? ledger.Settled;
-            ledger.Write(folder, host.World.Paths.FlushWrites);
+            ledger.Write(host.World.Paths);
         };
         human?.Attach(table);
         return table;
