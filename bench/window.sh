@@ -24,10 +24,9 @@ done
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 1; }
 work=$(mktemp -d)
-# Published as a player gets it: Release, compiled ahead (ready-to-run) for this machine.
+# Published as a player gets it: Release, compiled to native code for this machine (which needs a C compiler).
 echo "publishing Release..."
-rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish "$root/src/TableStakes" -c Release -r "${rid:-linux-x64}" --self-contained false -o "$work/bin" -nologo -v q >/dev/null
+dotnet publish "$root/src/TableStakes" -c Release -o "$work/bin" -nologo -v q >/dev/null
 exe="$work/bin/TableStakes"
 game_pid=""
 cleanup() {

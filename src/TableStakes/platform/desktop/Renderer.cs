@@ -42,7 +42,7 @@ internal sealed partial class Renderer : IDisposable
     {
         _fonts = fonts;
         _textures = new TextureCache(prepared);
-        _frame = Raylib.LoadRenderTexture(Width, Height);
+        _frame = ColorOnlyFrame.Load(Width, Height);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
     }
 

@@ -1,10 +1,17 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TableStakes.Platform.Engine;
 
 /// <summary>A component driven by the engine's callbacks; every callback is virtual and empty by default.</summary>
+// Compiled ahead, a type keeps only the members something asks for: the engine reads which callbacks each behaviour
+// overrides, so every behaviour keeps its methods.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     internal bool Awoken;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TableStakes.Platform.Engine;
@@ -21,7 +22,7 @@ internal sealed class LifecycleHookCache
 
     private readonly Dictionary<Type, LifecycleHooks> _byType = [];
 
-    public LifecycleHooks For(Type type)
+    public LifecycleHooks For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         if (_byType.TryGetValue(type, out var hooks))
             return hooks;
@@ -39,7 +40,7 @@ internal sealed class LifecycleHookCache
         return hooks;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
         foreach (var m in type.GetMethods(Members))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TableStakes.Platform.Storage;
@@ -45,12 +46,12 @@ internal static class RecordFields
     // A field added after files were written: those files are whole without it.
     public static bool IsOptional(PropertyInfo property) => property.IsDefined(typeof(OptionalFieldAttribute), inherit: true);
 
-    // Base class fields first; within a class, metadata order is the order of declaration.
-    public static List<PropertyInfo> Of(Type type) =>
+    // Base class fields first; within a class, reflection lists properties in the order of declaration (compiled
+    // ahead too, where members carry no metadata tokens to sort by), and the sort by depth is stable.
+    public static List<PropertyInfo> Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type) =>
         [.. type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true)
-            .OrderBy(p => Depth(p.DeclaringType!))
-            .ThenBy(p => p.MetadataToken)];
+            .OrderBy(p => Depth(p.DeclaringType!))];
 
     private static int Depth(Type type)
     {

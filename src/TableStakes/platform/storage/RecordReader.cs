@@ -13,11 +13,11 @@ public static class RecordReader
     private const int FirstChunkBytes = 64 * 1024;
 
     /// <summary>Reads the record at the start of the stream; false with a reason when the stream does not start with a sound record of type <typeparamref name="T"/>.</summary>
-    public static bool TryRead<T>(Stream stream, [NotNullWhen(true)] out T? record, out string error) where T : class, new() =>
+    public static bool TryRead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(Stream stream, [NotNullWhen(true)] out T? record, out string error) where T : class, new() =>
         TryRead(stream, requireEveryField: false, out record, out error);
 
     /// <summary>Reads the record at the start of the stream; with <paramref name="requireEveryField"/>, a record without one of the type's fields is refused too, unless the field is marked optional.</summary>
-    public static bool TryRead<T>(Stream stream, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
+    public static bool TryRead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(Stream stream, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(stream);
         record = null;
@@ -57,7 +57,7 @@ public static class RecordReader
     }
 
     /// <summary>Reads the record at the start of the bytes, as <see cref="TryRead{T}(Stream, out T, out string)"/> does.</summary>
-    public static bool TryRead<T>(byte[] bytes, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
+    public static bool TryRead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(byte[] bytes, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(bytes);
         using var stream = new MemoryStream(bytes, writable: false);
@@ -98,7 +98,7 @@ public static class RecordReader
         return false;
     }
 
-    private static bool TryBuild<T>(ReadOnlyMemory<byte> json, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
+    private static bool TryBuild<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(ReadOnlyMemory<byte> json, bool requireEveryField, [NotNullWhen(true)] out T? record, out string error) where T : class, new()
     {
         record = null;
         JsonDocument document;

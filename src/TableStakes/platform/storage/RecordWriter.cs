@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -13,7 +14,7 @@ public static class RecordWriter
     };
 
     /// <summary>Writes the record to the stream; a property of a kind the format does not know is a programming error.</summary>
-    public static void Write<T>(Stream stream, T record) where T : class
+    public static void Write<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(Stream stream, T record) where T : class
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(record);
@@ -36,7 +37,7 @@ public static class RecordWriter
     }
 
     /// <summary>The record as the bytes that <see cref="Write{T}"/> would put in a file.</summary>
-    public static byte[] ToBytes<T>(T record) where T : class
+    public static byte[] ToBytes<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(T record) where T : class
     {
         using var buffer = new MemoryStream();
         Write(buffer, record);
