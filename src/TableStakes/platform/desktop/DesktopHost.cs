@@ -68,7 +68,7 @@ public sealed class DesktopHost
             var log = _world.Log;
             var mute = _options.Mute;
             _opening = Task.Run(() => RaylibAudioOutput.TryOpen(log, mute));
-            fonts = FontSet.Load(_world.Log, _window.Font(_world.Log));
+            fonts = FontSet.Load(_world.Log, _window.Fonts(_world.Log));
             var faces = fonts;
             // A name is kept and shown again: only what both faces can draw may be typed into it.
             TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));

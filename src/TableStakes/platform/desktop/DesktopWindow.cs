@@ -14,13 +14,13 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly GameOptions _options;
     private readonly ConcurrentQueue<string> _fontLines = new();
-    private readonly Task<FoundFont?> _font;
+    private readonly Task<FontSet.Prepared?> _fonts;
     private bool _open;
 
     private DesktopWindow(GameOptions options)
     {
         _options = options;
-        _font = Task.Run(() => FontLocator.Find(_fontLines.Enqueue));
+        _fonts = Task.Run(() => FontSet.Prepare(FontLocator.Find(_fontLines.Enqueue)));
     }
 
     /// <summary>Why the window could not be opened; null while it is open (or not tried yet).</summary>
@@ -29,15 +29,30 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Pictures painted ahead on a worker, for the renderer to take.</summary>
     internal PreparedPixels Prepared { get; } = new();
 
-    /// <summary>Starts the start-up work that needs no window (the font search); the window opens with <see cref="Open"/>.</summary>
+    /// <summary>Starts the start-up work that needs no window (finding and rasterizing the font); the window opens with <see cref="Open"/>.</summary>
     public static DesktopWindow Begin(GameOptions options) => new(options);
 
     /// <summary>
     /// Paints, on a worker, the pictures of the world's first screen, then runs the code it asks to have warmed and
-    /// paints the pictures it asks to have painted ahead. Call it from the thread that built the world, before the world runs.
+    /// paints the pictures it asks to have painted ahead; rasterizes the font at the sizes of the first screen's text
+    /// once the font is found. Call it from the thread that built the world, before the world runs.
     /// </summary>
     public void PrepareFor(World world)
     {
+        var texts = TextsShown(world);
+        _ = _fonts.ContinueWith(found =>
+        {
+            try
+            {
+                if (found.IsCompletedSuccessfully)
+                    found.Result?.RasterizeFor(texts);
+            }
+            catch (Exception e)
+            {
+                // What is not rasterized here is rasterized when first drawn.
+                world.Log.Error("rasterizing the font ahead failed", e);
+            }
+        }, TaskScheduler.Default);
         var shown = SpritesShown(world);
         var ahead = world.TryGetShared<PaintAhead>()?.Take() ?? [];
         var warmUps = world.TryGetShared<CodeWarmUp>()?.Take() ?? [];
@@ -104,10 +119,10 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>The font found for the game (waiting for the search if it is still going), its lines written to the log.</summary>
-    internal FoundFont? Font(Log log)
+    /// <summary>The font found for the game, prepared (waiting for the search if it is still going), its lines written to the log.</summary>
+    internal FontSet.Prepared? Fonts(Log log)
     {
-        var found = _font.GetAwaiter().GetResult();
+        var found = _fonts.GetAwaiter().GetResult();
         while (_fontLines.TryDequeue(out var line))
             log.Info(line);
         return found;
@@ -119,6 +134,21 @@ public sealed class DesktopWindow : IDisposable
             return;
         _open = false;
         Raylib.CloseWindow();
+    }
+
+    // The sizes of the texts that exist now, the first screen's, in frame pixels.
+    private static List<(bool Bold, float Size)> TextsShown(World world)
+    {
+        var texts = new List<(bool, float)>();
+        foreach (var o in world.Objects)
+        {
+            foreach (var component in o.Components)
+            {
+                if (component is Text { isActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.text))
+                    texts.Add((text.fontStyle == FontStyle.Bold, text.fontSize * MathF.Abs(text.transform.lossyScale.y)));
+            }
+        }
+        return texts;
     }
 
     // The sprites of the objects that exist now, the first screen's.

@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>One typeface at a few atlas sizes, each built when text first needs it, so that small and large text stay sharp.</summary>
+/// <summary>
+/// One typeface at a few atlas sizes, each built when text first needs it, so that small and large text stay sharp.
+/// An atlas's glyphs may be rasterized ahead on a worker (<see cref="RasterizeFor"/>); its texture is made on the
+/// drawing thread when first drawn.
+/// </summary>
 internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
 {
     // Highest codepoint kept in the lookup table; the suits are at U+2660..U+2667.
@@ -15,7 +19,11 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     // Built first, to show that the font can be read at all.
     private const int ProbeAtlas = 1;
 
+    // Drawing thread only: the atlases with their textures.
     private readonly Font?[] _atlases;
+
+    // Rasterized and not yet made into textures; each slot is its own lock, shared with the workers.
+    private readonly RasterSlot[] _rasters;
     private readonly byte[]? _ttf;
     private readonly int[]? _codepoints;
     private readonly short[] _map = new short[MapSize];
@@ -29,6 +37,9 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         _codepoints = codepoints;
         _owned = true;
         _atlases = new Font?[AtlasSizes.Length];
+        _rasters = new RasterSlot[AtlasSizes.Length];
+        for (var i = 0; i < _rasters.Length; i++)
+            _rasters[i] = new RasterSlot();
         Array.Fill(_map, (short)-1);
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -44,6 +55,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     private FontFace(Font font)
     {
         _atlases = [font];
+        _rasters = [];
         _owned = false;
         Array.Fill(_map, (short)-1);
         for (var i = 0; i < font.GlyphCount; i++)
@@ -61,24 +73,37 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         }
     }
 
-    /// <summary>A face of the font's bytes with the given codepoints; its atlases are built as text needs them.</summary>
+    /// <summary>
+    /// A face of the font's bytes with the given codepoints, measured and its first atlas rasterized; its atlases are
+    /// built as text needs them. Makes no graphics call, so it may run on any thread.
+    /// </summary>
     public static FontFace Load(byte[] ttf, int[] codepoints)
     {
         var advances = TrueTypeCoverage.Advances(ttf, codepoints, MetricsSize) ?? new int[codepoints.Length];
         var face = new FontFace(ttf, codepoints, advances);
-        face.Atlas(ProbeAtlas);
+        face.Rasterize(ProbeAtlas);
         return face;
+    }
+
+    /// <summary>Rasterizes the atlas that text of the size would be drawn with, unless that is done; safe on any thread.</summary>
+    public void RasterizeFor(float size)
+    {
+        if (_owned)
+            Rasterize(IndexFor(size));
     }
 
     /// <summary>Raylib's own bitmap font, when no TrueType font was found.</summary>
     public static FontFace Default() => new(Raylib.GetFontDefault());
 
-    /// <summary>Whether the font could be read and measured (a file that stb_truetype cannot read gives an empty atlas).</summary>
+    /// <summary>
+    /// Whether the font could be read and measured (a file that stb_truetype cannot read gives an empty atlas); on the
+    /// drawing thread, since it makes the first atlas's texture.
+    /// </summary>
     public bool IsValid
     {
         get
         {
-            var probe = _atlases[_owned ? ProbeAtlas : 0];
+            var probe = _owned ? Atlas(ProbeAtlas) : _atlases[0]!.Value;
             return probe is { GlyphCount: > 0 } f && f.Texture.Id != 0 && Array.Exists(_advance, a => a > 0f);
         }
     }
@@ -92,27 +117,53 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public static float LineHeight(float size) => size;
 
     /// <summary>The atlas best suited to drawing at the size: the smallest not much smaller than it.</summary>
-    public Font AtlasFor(float size)
+    public Font AtlasFor(float size) => _owned ? Atlas(IndexFor(size)) : _atlases[0]!.Value;
+
+    private static int IndexFor(float size)
     {
-        if (!_owned)
-            return _atlases[0]!.Value;
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
             if (AtlasSizes[i] >= size * 0.9f)
-                return Atlas(i);
+                return i;
         }
-        return Atlas(AtlasSizes.Length - 1);
+        return AtlasSizes.Length - 1;
     }
 
-    // The atlas at AtlasSizes[index], rasterized now if this is its first use; one that fails gives way to the probe.
+    // Rasterizes the atlas at AtlasSizes[index] unless it is rasterized, built or failed; waits for a worker doing it.
+    private void Rasterize(int index)
+    {
+        var slot = _rasters[index];
+        lock (slot)
+        {
+            if (slot.Done)
+                return;
+            slot.Raster = AtlasRaster.Make(_ttf!, _codepoints!, AtlasSizes[index]);
+            slot.Done = true;
+        }
+    }
+
+    // The atlas at AtlasSizes[index], its texture made now if this is its first use (and its glyphs rasterized, unless
+    // a worker did that); one that fails gives way to the probe.
     private Font Atlas(int index)
     {
         if (_atlases[index] is { } built)
             return built;
-        var font = Raylib.LoadFontFromMemory(".ttf", _ttf!, AtlasSizes[index], _codepoints!, _codepoints!.Length);
-        if (font.GlyphCount != _codepoints.Length || font.Texture.Id == 0)
+        Rasterize(index);
+        Font font = default;
+        var slot = _rasters[index];
+        lock (slot)
         {
-            Raylib.UnloadFont(font);
+            if (slot.Raster is { } raster)
+            {
+                font = raster.Upload();
+                raster.Dispose();
+                slot.Raster = null;
+            }
+        }
+        if (font.GlyphCount != _codepoints!.Length || font.Texture.Id == 0)
+        {
+            if (font.GlyphCount > 0)
+                Raylib.UnloadFont(font);
             // Kept in the slot so that it is not tried again every frame.
             font = index != ProbeAtlas && _atlases[ProbeAtlas] is { } probe ? probe : default;
         }
@@ -148,6 +199,16 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     {
         if (!_owned)
             return;
+        foreach (var slot in _rasters)
+        {
+            lock (slot)
+            {
+                slot.Raster?.Dispose();
+                slot.Raster = null;
+                // A worker that comes late rasterizes nothing more.
+                slot.Done = true;
+            }
+        }
         var unloaded = new HashSet<uint>();
         foreach (var f in _atlases)
         {
@@ -155,5 +216,11 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             if (f is { GlyphCount: > 0 } font && unloaded.Add(font.Texture.Id))
                 Raylib.UnloadFont(font);
         }
+    }
+
+    private sealed class RasterSlot
+    {
+        public AtlasRaster? Raster;
+        public bool Done;
     }
 }

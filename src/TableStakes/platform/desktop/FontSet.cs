@@ -2,7 +2,7 @@ using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>The game's regular and bold faces, loaded once after the window opens.</summary>
+/// <summary>The game's regular and bold faces: measured and rasterized on a worker, loaded once after the window opens.</summary>
 internal sealed class FontSet : IDisposable
 {
     private FontSet(FontFace regular, FontFace bold, string description)
@@ -16,29 +16,54 @@ internal sealed class FontSet : IDisposable
     public FontFace Bold { get; }
     public string Description { get; }
 
-    /// <summary>Loads the fonts found (none: Raylib's own font, without the Turkish letters or the suits, and a log line).</summary>
-    public static FontSet Load(Log log, FoundFont? found)
+    /// <summary>The faces of the font found, before any graphics call: made on any thread, loaded with <see cref="Load"/>.</summary>
+    public sealed class Prepared(FoundFont found, FontFace regular, FontFace? bold, int characters)
     {
-        if (found is not null)
+        public FoundFont Found { get; } = found;
+        public FontFace Regular { get; } = regular;
+        public FontFace? Bold { get; } = bold;
+        public int Characters { get; } = characters;
+
+        /// <summary>Rasterizes the atlases that text of these sizes will be drawn with; safe on any thread.</summary>
+        public void RasterizeFor(IEnumerable<(bool Bold, float Size)> texts)
         {
-            var codepoints = FontLocator.Codepoints(found.Regular);
-            var regular = FontFace.Load(found.Regular, codepoints);
+            foreach (var (bold, size) in texts)
+                (bold ? Bold ?? Regular : Regular).RasterizeFor(size);
+        }
+    }
+
+    /// <summary>Measures the faces of the font found and rasterizes their first atlases; null without a font.</summary>
+    public static Prepared? Prepare(FoundFont? found)
+    {
+        if (found is null)
+            return null;
+        var codepoints = FontLocator.Codepoints(found.Regular);
+        var regular = FontFace.Load(found.Regular, codepoints);
+        var bold = found.Bold is null ? null : FontFace.Load(found.Bold, FontLocator.Codepoints(found.Bold));
+        return new Prepared(found, regular, bold, codepoints.Length);
+    }
+
+    /// <summary>Loads the faces prepared (none: Raylib's own font, without the Turkish letters or the suits, and a log line).</summary>
+    public static FontSet Load(Log log, Prepared? prepared)
+    {
+        if (prepared is { Found: var found, Regular: var regular })
+        {
             if (regular.IsValid)
             {
                 var bold = regular;
-                if (found.Bold is not null)
+                if (prepared.Bold is { } loaded)
                 {
-                    var loaded = FontFace.Load(found.Bold, FontLocator.Codepoints(found.Bold));
                     if (loaded.IsValid)
                         bold = loaded;
                     else
                         loaded.Dispose();
                 }
                 var description = found.RegularPath + (bold != regular ? " and " + found.BoldPath : " (no bold face)");
-                log.Info($"font: {description}, {codepoints.Length} characters");
+                log.Info($"font: {description}, {prepared.Characters} characters");
                 return new FontSet(regular, bold, description);
             }
             regular.Dispose();
+            prepared.Bold?.Dispose();
             log.Error($"font {found.RegularPath} could not be loaded");
         }
         log.Error("no TrueType font with Latin, Turkish and the card suits was found; using Raylib's built-in font (install fonts-dejavu-core)");
