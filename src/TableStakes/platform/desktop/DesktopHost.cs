@@ -94,7 +94,7 @@ public sealed class DesktopHost
         var lastTick = clock.Elapsed.TotalSeconds;
         var nextTick = lastTick;
         var schedule = new DrawSchedule();
-        var trim = new NativeHeapTrim();
+        var trim = new MemoryTrim();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

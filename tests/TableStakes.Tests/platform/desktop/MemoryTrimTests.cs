@@ -2,16 +2,16 @@ using TableStakes.Platform.Desktop;
 
 namespace TableStakes.Tests.Platform.Desktop;
 
-public sealed class NativeHeapTrimTests
+public sealed class MemoryTrimTests
 {
-    private const double Settle = NativeHeapTrim.SettleSeconds;
+    private const double Settle = MemoryTrim.SettleSeconds;
 
     [Fact]
     public void Each_screen_is_trimmed_after_it_settled_then_every_half_minute_it_stays()
     {
-        const double again = NativeHeapTrim.AgainSeconds;
+        const double again = MemoryTrim.AgainSeconds;
         var calls = 0;
-        var trim = new NativeHeapTrim(() =>
+        var trim = new MemoryTrim(() =>
         {
             Interlocked.Increment(ref calls);
             return true;
@@ -47,7 +47,7 @@ public sealed class NativeHeapTrimTests
     [Fact]
     public void A_screen_left_before_it_settled_is_not_trimmed()
     {
-        var trim = new NativeHeapTrim(() => true);
+        var trim = new MemoryTrim(() => true);
 
         trim.Pass(1, 0.0);
         trim.Pass(2, Settle - 0.5);
@@ -60,7 +60,7 @@ public sealed class NativeHeapTrimTests
     public void Without_the_call_in_the_c_library_it_is_not_tried_again()
     {
         var calls = 0;
-        var trim = new NativeHeapTrim(() =>
+        var trim = new MemoryTrim(() =>
         {
             Interlocked.Increment(ref calls);
             return false;
@@ -78,7 +78,7 @@ public sealed class NativeHeapTrimTests
     [Fact]
     public void Where_there_is_no_call_nothing_is_started()
     {
-        var trim = new NativeHeapTrim(trim: null);
+        var trim = new MemoryTrim(trim: null);
 
         trim.Pass(1, 0.0);
         trim.Pass(1, Settle * 2);

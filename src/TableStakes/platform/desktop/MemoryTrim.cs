@@ -3,13 +3,16 @@ using System.Runtime.InteropServices;
 namespace TableStakes.Platform.Desktop;
 
 /// <summary>
-/// Gives the memory that the C allocator keeps after it was freed back to the system, once a screen has settled, and
-/// then every half minute while it stays: a screen's build and its first frames (where the GL driver compiles its
-/// shaders) free a lot that glibc would keep for ever, and the renderer's threads keep their own pools, which grow by a
-/// few MiB over minutes of play when nobody trims them. Done on a worker, never every frame; where the C library has no
-/// such call it is not tried again.
+/// Gives the memory that the allocators keep after it was freed back to the system, once a screen has settled, and
+/// then every half minute while it stays. The managed heap is collected whole and compacted: the collector otherwise
+/// keeps room for the young generation that it grows over minutes of play (committed 15 -> 17 MiB over four minutes at
+/// the table, for 9 MiB live) and gives back only slowly. The C allocator is trimmed: a screen's build and its first
+/// frames (where the GL driver compiles its shaders) free a lot that glibc would keep for ever, and the renderer's
+/// threads keep their own pools, which grow by a few MiB over minutes of play when nobody trims them. Done on a worker,
+/// never every frame (the collection pauses the game for a few milliseconds of a still screen); where the C library
+/// has no such call it is not tried again.
 /// </summary>
-internal sealed partial class NativeHeapTrim
+internal sealed partial class MemoryTrim
 {
     /// <summary>How long after a screen is loaded its memory is returned: its first frames are drawn by then.</summary>
     public const double SettleSeconds = 3.0;
@@ -18,19 +21,17 @@ internal sealed partial class NativeHeapTrim
     public const double AgainSeconds = 30.0;
 
     private readonly Func<bool> _trim;
+    private bool _noLibcTrim = !OperatingSystem.IsLinux();
     private int _sceneLoad = -1;
     private double _due = double.PositiveInfinity;
     private int _running;
     private volatile bool _unavailable;
 
-    /// <summary>A trim with the C library's own call (Linux only).</summary>
-    public NativeHeapTrim()
-        : this(OperatingSystem.IsLinux() ? TrimWithLibc : null)
-    {
-    }
+    /// <summary>A trim of the managed heap, and of the C library's where it has the call (Linux).</summary>
+    public MemoryTrim() => _trim = TrimAll;
 
     /// <summary>A trim with the given call, which answers whether it can be made at all; none, nothing is done.</summary>
-    public NativeHeapTrim(Func<bool>? trim)
+    public MemoryTrim(Func<bool>? trim)
     {
         _trim = trim ?? (() => false);
         _unavailable = trim is null;
@@ -72,6 +73,15 @@ internal sealed partial class NativeHeapTrim
     internal void WaitIdle()
     {
         SpinWait.SpinUntil(() => Volatile.Read(ref _running) == 0);
+    }
+
+    // Runs on the trim's worker, one at a time.
+    private bool TrimAll()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!_noLibcTrim)
+            _noLibcTrim = !TrimWithLibc();
+        return true;
     }
 
     private static bool TrimWithLibc()
