@@ -9,7 +9,7 @@ namespace TableStakes.Platform.Desktop;
 /// the table, for 9 MiB live) and gives back only slowly. The C allocator is trimmed: a screen's build and its first
 /// frames (where the GL driver compiles its shaders) free a lot that glibc would keep for ever, and the renderer's
 /// threads keep their own pools, which grow by a few MiB over minutes of play when nobody trims them. Done on a worker,
-/// never every frame (the collection pauses the game for a few milliseconds of a still screen); where the C library
+/// never every frame; the collection pauses the game for 2-9 ms each time, whatever is on screen. Where the C library
 /// has no such call it is not tried again.
 /// </summary>
 internal sealed partial class MemoryTrim

@@ -3,9 +3,10 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace TableStakes.Platform.Engine;
 
-/// <summary>A component driven by the engine's callbacks; every callback is virtual and empty by default.</summary>
 // Compiled ahead, a type keeps only the members something asks for: the engine reads which callbacks each behaviour
 // overrides, so every behaviour keeps its methods.
+
+/// <summary>A component driven by the engine's callbacks; every callback is virtual and empty by default.</summary>
 [DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Behaviour : Component
 {
