@@ -26,6 +26,11 @@ internal static class Program
             Console.WriteLine(GameOptions.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.NameAndVersion);
+            return 0;
+        }
 
         if (options.Simulate is not null)
         {
@@ -184,7 +189,7 @@ internal static class Program
     {
         // The tour's pictures are timed for its own seed, unless another is asked for.
         var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
-        var world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed });
+        var world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed, LogHeader = GameVersion.LogHeader });
         try
         {
             GameContent.Install(world);

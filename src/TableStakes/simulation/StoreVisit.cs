@@ -45,6 +45,7 @@ public static class StoreVisit
         }
         using var host = new HeadlessHost(new HeadlessOptions
         {
+            LogHeader = GameVersion.LogHeader,
             DataFolder = options.DataDir,
             Seed = options.Seed ?? 1,
             ClockStart = DateTime.Now,

@@ -44,6 +44,7 @@ public static class TableSimulator
         var flush = options.DataDir is null;
         using var host = new HeadlessHost(new HeadlessOptions
         {
+            LogHeader = GameVersion.LogHeader,
             Install = GameContent.Install,
             DataFolder = folder,
             Seed = options.Seed ?? Environment.TickCount,

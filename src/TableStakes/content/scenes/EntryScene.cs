@@ -15,6 +15,9 @@ public static class EntryScene
     /// <summary>The name entry's text label.</summary>
     public const string NameText = "Text";
 
+    /// <summary>The small line in the corner that says which version this is.</summary>
+    public const string VersionName = "Version";
+
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -45,6 +48,7 @@ public static class EntryScene
         Line(world, lines, Enter.NewPlayerLine, EntryLabels.NewHere, Palette.GoldLight);
         var keys = UiBuild.Text(world, root, "Keys", "", 0, -326, 1100, 24, 15, Palette.Cream.WithAlpha(0.55f));
         LabelText.Localize(keys, EntryLabels.Table, EntryLabels.Keys);
+        UiBuild.Text(world, root, VersionName, "v" + GameVersion.Version, 560, -348, 140, 20, 13, Palette.Cream.WithAlpha(0.4f), TextAnchor.MiddleRight);
 
         var login = BuildNameEntry(world, root, art);
 

@@ -43,6 +43,8 @@ public sealed partial class World : IDisposable
         Log = new Log(options.LogToFile ? Paths.PersistentDataPath : null, options.LogToStandardError);
         // A log that can no longer be written (a full disk) ends the run the ordinary way, with the player's data saved.
         Log.FileStopped += _ => Quit();
+        if (options.LogHeader is { } header)
+            Log.Info(header);
         Clock = options.Clock ?? new Clock();
         Random = new GameRandom(options.Seed ?? Environment.TickCount);
         Time = new Time();

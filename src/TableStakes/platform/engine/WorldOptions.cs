@@ -20,4 +20,7 @@ public sealed class WorldOptions
 
     /// <summary>Whether log lines also go to standard error.</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>The log's first line, naming what runs (the product, its version, the system); none for a bare world.</summary>
+    public string? LogHeader { get; init; }
 }

@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             LogToFile = options.LogToFile,
             LogToStandardError = options.LogToStandardError,
             FlushWrites = options.FlushWrites,
+            LogHeader = options.LogHeader,
         });
         // Sound is recorded, not played, so tests can see what the game asked for.
         Audio = new RecordingAudioOutput(World.Time);

@@ -29,6 +29,9 @@ public sealed class HeadlessOptions
     /// <summary>Whether the log writes logs/game.log in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>The log's first line (see <see cref="WorldOptions.LogHeader"/>).</summary>
+    public string? LogHeader { get; init; }
+
     /// <summary>Whether the data folder's files are flushed to the disk as they are replaced (see <see cref="WorldOptions.FlushWrites"/>).</summary>
     public bool FlushWrites { get; init; } = true;
 }

@@ -26,6 +26,7 @@ public sealed record GameOptions
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
           --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
           --human          with --simulate: a scripted player sits down, plays and leaves through the table's own controls
+          --version        print the game's version
           --help           show this text
 
         For tests only:
@@ -50,6 +51,9 @@ public sealed record GameOptions
     /// <summary>Whether the frames drawn each second and the longest frame are logged.</summary>
     public bool FrameStats { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Whether the version is printed instead of playing.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Hands to simulate; none for an ordinary run.</summary>
     public int? Simulate { get; init; }
@@ -105,6 +109,11 @@ public sealed record GameOptions
                     if (inlineValue is not null)
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Version = true };
                     break;
                 case "--mute":
                     if (inlineValue is not null)

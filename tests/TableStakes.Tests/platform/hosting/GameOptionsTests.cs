@@ -72,7 +72,7 @@ public sealed class GameOptionsTests
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--visit-store", "--buy", "--stop-at" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -93,6 +93,7 @@ public sealed class GameOptionsTests
     [InlineData("--window needs", "--window", "100000x720")]
     [InlineData("--window needs", "--window", "1280x720x3")]
     [InlineData("takes no value", "--mute=yes")]
+    [InlineData("takes no value", "--version=2")]
     [InlineData("more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--simulate needs a whole number from 1", "--simulate", "0")]
     [InlineData("--simulate needs a whole number from 1", "--simulate", "-5")]
