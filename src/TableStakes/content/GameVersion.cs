@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace TableStakes.Content;
@@ -22,5 +22,5 @@ public static class GameVersion
     /// <summary>The log's first line: the version, the system and the runtime, so that any log says what wrote it.</summary>
     public static string LogHeader =>
         $"{NameAndVersion} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), " +
-        $"{RuntimeInformation.FrameworkDescription}{(RuntimeFeature.IsDynamicCodeSupported ? "" : ", no code compiled at run time")}";
+        $"{RuntimeInformation.FrameworkDescription}{(JitInfo.GetCompiledMethodCount() > 0 ? " (JIT)" : " (native code)")}";
 }
