@@ -140,9 +140,9 @@ public static class GameIcon
         {
             // The bottom-right corner is the top-left turned half round.
             var k = upright ? 1f : -1f;
-            PaintSuit(c, card, bounds, suit, k * -0.32f * w, k * -0.27f * card.HalfHeight * 2f / 1.4f, 0.17f * w, ink, stem, diamond, upright);
+            PaintSuit(c, card, bounds, suit, k * -0.32f * w, k * -0.27f * w, 0.17f * w, ink, stem, diamond, upright);
             var ax = k * -0.32f * w;
-            var ay = k * -0.5f * card.HalfHeight * 2f / 1.4f;
+            var ay = k * -0.5f * w;
             var letter = 0.19f * w;
             Paint.DistanceShape(c, bounds, (x, y) =>
             {
@@ -236,12 +236,7 @@ public static class GameIcon
         var wx = x / scale;
         var wy = y / scale;
         var threads = ((wx + wy) % 3 == 0 ? 0.35f : 0f) + ((wx - wy + 3000) % 4 == 0 ? 0.25f : 0f);
-        unchecked
-        {
-            var n = (uint)(wx * 374761393 + wy * 668265263);
-            n = (n ^ (n >> 13)) * 1274126177;
-            return Math.Clamp(threads + ((n ^ (n >> 16)) & 0xFFFF) / 65535f * 0.4f, 0f, 1f);
-        }
+        return Math.Clamp(threads + MenuArt.Hash(wx, wy) * 0.4f, 0f, 1f);
     }
 
     private static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
