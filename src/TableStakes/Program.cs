@@ -1,9 +1,11 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using TableStakes.Content;
+using TableStakes.Content.Art;
 using TableStakes.Platform.Desktop;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
+using TableStakes.Platform.Imaging;
 using TableStakes.Platform.Storage;
 using TableStakes.Simulation;
 
@@ -13,6 +15,12 @@ internal static class Program
 {
     /// <summary>The name a failed tour's log is kept under, beside its pictures.</summary>
     public const string TourLogName = "tour-game.log";
+
+    /// <summary>The icon files' name (TableStakes.ico, .icns, .png), as the packages take them.</summary>
+    public const string IconName = "TableStakes";
+
+    /// <summary>The icon's name in a Linux icon theme, which the desktop entry's Icon= line gives.</summary>
+    public const string IconThemeName = "tablestakes";
 
     private static int Main(string[] args)
     {
@@ -31,6 +39,9 @@ internal static class Program
             Console.WriteLine(GameVersion.NameAndVersion);
             return 0;
         }
+
+        if (options.WriteIconsDir is { } iconFolder)
+            return WriteIcons(iconFolder);
 
         if (options.Simulate is not null)
         {
@@ -202,6 +213,23 @@ internal static class Program
         catch (Exception e)
         {
             return (world, e);
+        }
+    }
+
+    // Headless: no window, no world; only the painter and the encoders.
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            var written = new IconSet(GameIcon.Picture).WriteInto(folder, IconName, IconThemeName);
+            foreach (var path in written)
+                Console.WriteLine($"{path} ({new FileInfo(path).Length} bytes)");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"TableStakes: the icons cannot be written into \"{folder}\": {e.Message}");
+            return 2;
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class CardArt
 
     private const float Corner = 9f;
 
+    /// <summary>The thin darker edge round every card.</summary>
+    internal static Color EdgeColour { get; } = Color.Hex("#B9AE93");
+
     /// <summary>The rank letter's colour by suit index: red for hearts and diamonds, ink for clubs and spades.</summary>
     public static Color[] RankColors =>
         [Palette.SuitColor(SuitShape.Clubs), Palette.SuitColor(SuitShape.Hearts), Palette.SuitColor(SuitShape.Diamonds), Palette.SuitColor(SuitShape.Spades)];
@@ -62,7 +65,7 @@ public sealed class CardArt
 
     private static void PaintBlank(PixelCanvas c)
     {
-        Paint.RoundedRect(c, new Rect(0, 0, Width, Height), Corner, Color.Hex("#B9AE93"));
+        Paint.RoundedRect(c, new Rect(0, 0, Width, Height), Corner, EdgeColour);
         Paint.RoundedRect(c, new Rect(1, 1, Width - 2, Height - 2), Corner - 1, Palette.Cream);
         // A soft sheen from the top, the way light falls on a card lying on felt.
         Paint.RoundedRect(c, new Rect(3, 3, Width - 6, Height / 2f), Corner - 2, new Color(1, 1, 1, 0.16f));
@@ -71,7 +74,7 @@ public sealed class CardArt
     private static void PaintBack(PixelCanvas c)
     {
         var navy = Color.Hex("#16213F");
-        Paint.RoundedRect(c, new Rect(0, 0, Width, Height), Corner, Color.Hex("#B9AE93"));
+        Paint.RoundedRect(c, new Rect(0, 0, Width, Height), Corner, EdgeColour);
         Paint.RoundedRect(c, new Rect(1, 1, Width - 2, Height - 2), Corner - 1, Palette.Cream);
         Paint.RoundedRect(c, new Rect(6, 6, Width - 12, Height - 12), 5, navy);
         var field = new Rect(10, 10, Width - 20, Height - 20);

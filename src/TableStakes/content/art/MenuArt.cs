@@ -122,7 +122,8 @@ public sealed class MenuArt
         }
     }
 
-    private static float Hash(int x, int y)
+    /// <summary>The felt's grain: a value from 0 to 1 for each pixel, the same every time.</summary>
+    internal static float Hash(int x, int y)
     {
         unchecked
         {

@@ -26,6 +26,9 @@ public sealed record GameOptions
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
           --bots B         with --simulate: how many bots the table asks for, 0 to 8 (default 7)
           --human          with --simulate: a scripted player sits down, plays and leaves through the table's own controls
+          --write-icons DIR
+                           headless: write the game's icon for the packages into DIR (TableStakes.ico, TableStakes.icns,
+                           TableStakes.png and hicolor/NxN/apps/tablestakes.png), then exit
           --version        print the game's version
           --help           show this text
 
@@ -54,6 +57,9 @@ public sealed record GameOptions
 
     /// <summary>Whether the version is printed instead of playing.</summary>
     public bool Version { get; init; }
+
+    /// <summary>The folder the icon files are written into; none for an ordinary run.</summary>
+    public string? WriteIconsDir { get; init; }
 
     /// <summary>Hands to simulate; none for an ordinary run.</summary>
     public int? Simulate { get; init; }
@@ -168,6 +174,13 @@ public sealed record GameOptions
                         options = options with { TourDir = dir };
                         break;
                     }
+                case "--write-icons":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var dir, out error))
+                            return false;
+                        options = options with { WriteIconsDir = dir };
+                        break;
+                    }
                 case "--hold":
                     {
                         if (!TakeValue(args, ref i, arg, inlineValue, out var screen, out error))
@@ -230,6 +243,8 @@ public sealed record GameOptions
             return Fail(out error, $"--stop-at takes one of {string.Join(", ", Services.PurchaseStep.All)}, not \"{stop}\"");
         if (options.IsStoreVisit && (options.Simulate is not null || options.TourDir is not null || options.Hold is not null))
             return Fail(out error, "--visit-store and --buy cannot run with --simulate, --tour or --hold");
+        if (options.WriteIconsDir is not null && seen.Count > 1)
+            return Fail(out error, "--write-icons runs alone");
         return true;
     }
 

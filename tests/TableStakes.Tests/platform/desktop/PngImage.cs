@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace TableStakes.Tests.Platform.Desktop;
 
-// Just enough of a PNG reader to look at the tour's pictures: 8-bit RGB or RGBA, not interlaced.
+// Just enough of a PNG reader to look at the tour's pictures and the icons: 8-bit RGB or RGBA, not interlaced.
 internal sealed class PngImage
 {
     private PngImage(int width, int height, byte[] rgba)
@@ -17,9 +17,10 @@ internal sealed class PngImage
     public int Height { get; }
     public byte[] Rgba { get; }
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
+
+    public static PngImage Decode(byte[] file)
     {
-        var file = File.ReadAllBytes(path);
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         if (!file.AsSpan(0, 8).SequenceEqual(signature))
             throw new InvalidDataException("not a PNG file");

@@ -67,12 +67,22 @@ public sealed class GameOptionsTests
         Assert.Equal((visit, buy, stop), (o.IsStoreVisit, o.Buy, o.StopAt));
     }
 
+    [Theory]
+    [InlineData(new[] { "--write-icons", "out/icons" }, "out/icons")]
+    [InlineData(new[] { "--write-icons=dist" }, "dist")]
+    [InlineData(new[] { "--mute" }, null)]
+    public void The_icon_folder_is_read(string[] args, string? folder)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(folder, o.WriteIconsDir);
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--write-icons" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
     }
 
@@ -116,6 +126,10 @@ public sealed class GameOptionsTests
     [InlineData("takes no value", "--visit-store=1")]
     [InlineData("cannot run with --simulate, --tour or --hold", "--buy", "40chip", "--tour", "out/")]
     [InlineData("cannot run with --simulate, --tour or --hold", "--visit-store", "--simulate", "5")]
+    [InlineData("needs a value", "--write-icons")]
+    [InlineData("needs a value", "--write-icons", "--mute")]
+    [InlineData("--write-icons runs alone", "--write-icons", "out/", "--tour", "pictures/")]
+    [InlineData("--write-icons runs alone", "--simulate", "5", "--write-icons", "out/")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));
