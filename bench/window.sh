@@ -6,31 +6,48 @@
 #   bench/window.sh                  the first screen, the lobby, the table with bots playing, the player's turn
 #   bench/window.sh --long           five minutes at the table: resident memory at minute 1 and minute 5
 #   bench/window.sh --screens "table" [-- game options...]
+#   bench/window.sh --wine           the Windows package's build under Wine (a fresh prefix), measured the same way
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
 screens="first lobby table turn"
 long=0
+wine=0
 extra=()
 while [[ $# -gt 0 ]]; do
     case "$1" in
         --long) long=1 ;;
+        --wine) wine=1 ;;
         --screens) screens="$2"; shift ;;
         --) shift; extra=("$@"); break ;;
-        *) echo "usage: $0 [--long] [--screens \"first lobby table turn\"] [-- game options]" >&2; exit 2 ;;
+        *) echo "usage: $0 [--long] [--wine] [--screens \"first lobby table turn\"] [-- game options]" >&2; exit 2 ;;
     esac
     shift
 done
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 1; }
 work=$(mktemp -d)
-# Published as a player gets it: Release, compiled to native code for this machine (which needs a C compiler).
-echo "publishing Release..."
-dotnet publish "$root/src/TableStakes" -c Release -o "$work/bin" -nologo -v q >/dev/null
-exe="$work/bin/TableStakes"
+if (( wine )); then
+    command -v wine >/dev/null || { echo "wine is needed (apt-get install wine)" >&2; exit 1; }
+    # Built as the Windows package builds it: self-contained, trimmed, one file, a window program.
+    echo "publishing Release for Windows..."
+    dotnet publish "$root/src/TableStakes" -c Release -r win-x64 --self-contained -o "$work/bin" -nologo -v q \
+        -p:PublishAot=false -p:PublishSingleFile=true -p:PublishTrimmed=true -p:DebugType=none -p:OutputType=WinExe >/dev/null
+    export WINEPREFIX="$work/prefix" WINEDLLOVERRIDES="mscoree,mshtml=" WINEDEBUG=-all
+    wineboot -i >/dev/null 2>&1 && wineserver -w
+    exe="$work/bin/TableStakes.exe"
+    run=(wine "$exe")
+else
+    # Published as a player gets it: Release, compiled to native code for this machine (which needs a C compiler).
+    echo "publishing Release..."
+    dotnet publish "$root/src/TableStakes" -c Release -o "$work/bin" -nologo -v q >/dev/null
+    exe="$work/bin/TableStakes"
+    run=("$exe")
+fi
 game_pid=""
 cleanup() {
     if [[ -n "$game_pid" ]] && kill -0 "$game_pid" 2>/dev/null; then kill "$game_pid" 2>/dev/null || true; fi
+    if (( wine )); then wineserver -k 2>/dev/null || true; fi
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -47,11 +64,19 @@ start_game() {
     mkdir -p "$data"
     log="$data/logs/game.log"
     # The shell writes its pid and becomes the game, so the pid is the game's own.
+    local folder="$data"
+    # Under Wine the game sees this machine's folders through its Z: drive.
+    if (( wine )); then folder="Z:${data//\//\\}"; fi
     xvfb-run -a -s "-screen 0 1280x720x24" sh -c 'echo $$ > "$0"; exec "$@"' "$data/pid" \
-        "$exe" --hold "$screen" --frame-stats --data-dir "$data" "${extra[@]}" >"$data/out.txt" 2>&1 &
+        "${run[@]}" --hold "$screen" --frame-stats --data-dir "$folder" "${extra[@]}" >"$data/out.txt" 2>&1 &
     local waited=0
     while [[ ! -s "$data/pid" ]]; do sleep 0.05; done
     game_pid=$(cat "$data/pid")
+    if (( wine )); then
+        # Wine starts the program as a process of its own; its helpers (wineserver and the rest) are not counted.
+        until pgrep -n -f "TableStakes.exe --hold $screen" >/dev/null; do sleep 0.05; done
+        game_pid=$(pgrep -n -f "TableStakes.exe --hold $screen")
+    fi
     until grep -q "hold: $screen reached" "$log" 2>/dev/null; do
         if ! kill -0 "$game_pid" 2>/dev/null || (( waited > 1800 )); then
             echo "$screen: the game did not reach the screen (see $data/out.txt)" >&2

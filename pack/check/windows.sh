@@ -75,7 +75,7 @@ console)
     grep -q "TableStakes.exe: window" "$work/pe.txt" || fail "TableStakes.exe would open a console: $(cat "$work/pe.txt")"
     grep -q "TableStakes.com: console" "$work/pe.txt" || fail "TableStakes.com is not a console program: $(cat "$work/pe.txt")"
     if command -v wrestool >/dev/null; then
-        [[ -n "${SKIP_ICON:-}" ]] || wrestool -l --type=14 TableStakes.exe | grep -q "type=14" || fail "TableStakes.exe carries no icon"
+        wrestool -l --type=14 TableStakes.exe | grep -q "type=14" || fail "TableStakes.exe carries no icon"
     fi
     # Through Windows' own command interpreter, its output redirected on the Windows side, so the companion's pipes
     # carry it (Wine alone would pass the Linux handles straight through).

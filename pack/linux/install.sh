@@ -25,8 +25,9 @@ for size in 16 32 48 64 128 256 512; do
         cp "$here/icons/${size}x${size}/apps/tablestakes.png" "$icons/${size}x${size}/apps/tablestakes.png"
     fi
 done
-# The entry's Exec is the game's absolute path, quoted as desktop entries quote (a backslash before " ` $ and \).
-exec_path=$(printf '%s' "$here/TableStakes" | sed -e 's/[\\"`$]/\\\\&/g')
+# The entry's Exec is the game's absolute path, quoted as desktop entries quote: a backslash before " ` $ and \, that
+# backslash written twice as every string of the file is, and % doubled.
+exec_path=$(printf '%s' "$here/TableStakes" | sed -e 's/[\\"`$]/\\\\&/g' -e 's/%/%%/g')
 sed -e "s|@EXEC@|$(printf '%s' "$exec_path" | sed -e 's/[|&\\]/\\&/g')|" "$here/tablestakes.desktop" > "$entry.tmp"
 chmod 644 "$entry.tmp"
 mv "$entry.tmp" "$entry"
