@@ -32,9 +32,14 @@ def signature(path):
     return CPUS.get(cpu, hex(cpu)), "unsigned"
 
 
-failed = False
-for path in sys.argv[1:]:
-    cpu, state = signature(path)
-    print(f"{path}: {cpu or '?'} {state}")
-    failed |= state != "signed"
-sys.exit(1 if failed else 0)
+def main():
+    failed = False
+    for path in sys.argv[1:]:
+        cpu, state = signature(path)
+        print(f"{path}: {cpu or '?'} {state}")
+        failed |= state != "signed"
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())

@@ -4,7 +4,8 @@
     macos.py DIST VERSION
 
 For osx-arm64 and osx-x64: the zip holds "Table Stakes.app" with its executable (run bits kept) and the window library,
-both Mach-O files of the package's CPU with a code signature; an Info.plist naming that executable, the version and an
+both Mach-O files of the package's CPU; the executable carries a code signature, and on arm64, where macOS kills
+unsigned code, the library too (Raylib's Intel library comes unsigned, which Intel Macs run); an Info.plist naming that executable, the version and an
 icon that is there and is an icns file. Prints what it found; exit code 1 on the first thing missing.
 """
 import os
@@ -43,13 +44,15 @@ def check(dist, version, arch):
         if icon not in names or z.read(icon)[:4] != b"icns":
             return f"{path}: the icon {icon} is missing or not an icns file"
         with tempfile.TemporaryDirectory() as tmp:
-            for native in (executable, contents + "MacOS/libraylib.dylib"):
+            library = contents + "MacOS/libraylib.dylib"
+            for native in (executable, library):
                 if native not in names:
                     return f"{path}: {native} is missing"
-                local = z.extract(native, tmp)
-                cpu, state = signature(local)
-                if cpu != CPU[arch] or state != "signed":
-                    return f"{path}: {native} is {cpu} {state}, not a signed {CPU[arch]} file"
+                cpu, state = signature(z.extract(native, tmp))
+                if cpu != CPU[arch]:
+                    return f"{path}: {native} is for {cpu}, not {CPU[arch]}"
+                if state != "signed" and (native == executable or arch == "arm64"):
+                    return f"{path}: {native} is {state}"
         print(f"{os.path.basename(path)}: bundle {version}, {plist['CFBundleExecutable']} signed {CPU[arch]}, icon, run bits")
     return None
 
