@@ -47,7 +47,7 @@ public sealed class DataFolderMove
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A place that cannot even be looked at is left alone; the earlier place is where the game played so far.
-            Note(true, $"the data folder could not be moved from {_oldFolder} to {_newFolder}: {e.Message}; the game plays from {_oldFolder}");
+            Note(true, $"the data folder could not be moved from {_oldFolder} to {_newFolder}: {e.Message.TrimEnd('.')}; the game plays from {_oldFolder}");
             return Choose(_oldFolder);
         }
     }
@@ -89,7 +89,7 @@ public sealed class DataFolderMove
         {
             // Any failure, expected or not, leaves the old place as it was: it is only emptied after the rename.
             var left = RemoveStaging() ? "" : $" (the unfinished copy {StagingFolder} could not be removed)";
-            Note(true, $"the data folder could not be moved from {_oldFolder} to {_newFolder}: {e.Message}; the game plays from {_oldFolder}{left}");
+            Note(true, $"the data folder could not be moved from {_oldFolder} to {_newFolder}: {e.Message.TrimEnd('.')}; the game plays from {_oldFolder}{left}");
             return Choose(_oldFolder);
         }
 
