@@ -47,9 +47,10 @@ internal static class Program
         {
             try
             {
-                if (DataFolderProblem(options.DataDir) is { } problem)
+                var paths = new AppPaths(options.DataDir);
+                if (paths.WriteProblem() is { } problem)
                     return Refuse(problem);
-                return TableSimulator.Run(options, Console.Out, DateTime.Now);
+                return TableSimulator.Run(options, Console.Out, DateTime.Now, paths);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {
@@ -61,7 +62,8 @@ internal static class Program
         {
             try
             {
-                if (DataFolderProblem(options.DataDir) is { } problem)
+                // Without --data-dir the visit plays in a temporary folder of its own: the player's folder is not looked at.
+                if (options.DataDir is not null && new AppPaths(options.DataDir).WriteProblem() is { } problem)
                     return Refuse(problem);
                 return StoreVisit.Run(options, Console.Out);
             }
@@ -133,10 +135,13 @@ internal static class Program
 
     private static int Play(GameOptions options, bool logStays)
     {
-        // Nothing is played on a folder that cannot keep the player's data.
+        // Nothing is played on a folder that cannot keep the player's data. The folder is decided here, once: a profile
+        // of earlier versions is moved in before anything opens a file in it.
+        AppPaths paths;
         try
         {
-            if (DataFolderProblem(options.DataDir) is { } problem)
+            paths = new AppPaths(options.DataDir);
+            if (paths.WriteProblem() is { } problem)
                 return Refuse(problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -145,7 +150,7 @@ internal static class Program
         }
         // The window opens on this thread while the world is built and its first pictures painted on a worker.
         using var window = DesktopWindow.Begin(options);
-        var building = Task.Run(() => BuildWorld(options, window));
+        var building = Task.Run(() => BuildWorld(options, paths, window));
         window.Open();
         World world;
         Exception? startError;
@@ -196,11 +201,17 @@ internal static class Program
 
     // The world with its content installed and its first scene loaded, its first pictures being painted; an error in
     // the world's own start (its data folder) is thrown, one in the content's is handed back to be reported.
-    private static (World World, Exception? StartError) BuildWorld(GameOptions options, DesktopWindow window)
+    private static (World World, Exception? StartError) BuildWorld(GameOptions options, AppPaths paths, DesktopWindow window)
     {
         // The tour's pictures are timed for its own seed, unless another is asked for.
         var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
-        var world = new World(new WorldOptions { DataFolder = options.DataDir, Seed = seed, LogHeader = GameVersion.LogHeader });
+        var world = new World(new WorldOptions
+        {
+            DataFolder = paths.PersistentDataPath,
+            FolderNotes = paths.FolderNotes,
+            Seed = seed,
+            LogHeader = GameVersion.LogHeader,
+        });
         try
         {
             GameContent.Install(world);
@@ -232,8 +243,6 @@ internal static class Program
             return 2;
         }
     }
-
-    private static string? DataFolderProblem(string? dataDir) => new AppPaths(dataDir).WriteProblem();
 
     private static int Refuse(string problem)
     {

@@ -29,13 +29,18 @@ public static class TableSimulator
     /// <summary>Hands between two progress lines.</summary>
     public const int ProgressEvery = 100;
 
-    /// <summary>Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its figures; 0 when the books balance and every save was made, else 1.</summary>
-    public static int Run(GameOptions options, TextWriter output, DateTime clockStart)
+    /// <summary>
+    /// Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its
+    /// figures; 0 when the books balance and every save was made, else 1. <paramref name="paths"/> is the data folder
+    /// when the caller has decided it already, else it is decided from the options.
+    /// </summary>
+    public static int Run(GameOptions options, TextWriter output, DateTime clockStart, AppPaths? paths = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         var hands = options.Simulate ?? 0;
-        var folder = new AppPaths(options.DataDir).PersistentDataPath;
+        paths ??= new AppPaths(options.DataDir);
+        var folder = paths.PersistentDataPath;
         // What the folder holds before this run, a table left by an earlier run included.
         var onDisk = KillAudit.Read(folder);
         // A folder named for the run is the simulation's own: its kills end the process, never the machine, and the
@@ -47,6 +52,7 @@ public static class TableSimulator
             LogHeader = GameVersion.LogHeader,
             Install = GameContent.Install,
             DataFolder = folder,
+            FolderNotes = paths.FolderNotes,
             Seed = options.Seed ?? Environment.TickCount,
             ClockStart = clockStart,
             FrameTime = FrameSeconds,

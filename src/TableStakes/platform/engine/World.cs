@@ -53,6 +53,13 @@ public sealed partial class World : IDisposable
         Coroutines = new CoroutineRunner(this);
         Input = _noInput;
         Log.Info($"world started: seed {Random.Seed}, data folder {Paths.PersistentDataPath}");
+        foreach (var note in options.FolderNotes.Concat(Paths.FolderNotes))
+        {
+            if (note.IsProblem)
+                Log.Error(note.Text);
+            else
+                Log.Info(note.Text);
+        }
         using (Enter())
             Prefs = new PreferenceStore(Paths.PersistentDataPath, Log, () => Clock.Now) { FlushWrites = Paths.FlushWrites };
     }

@@ -1,3 +1,5 @@
+using TableStakes.Platform.Storage;
+
 namespace TableStakes.Platform.Engine;
 
 /// <summary>How a world is set up: its data folder, seed, clock and log.</summary>
@@ -5,6 +7,9 @@ public sealed class WorldOptions
 {
     /// <summary>The player's data folder (null: the per-user application data folder).</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>What deciding <see cref="DataFolder"/> had to say before the log was open (see <see cref="Storage.AppPaths.FolderNotes"/>).</summary>
+    public IReadOnlyList<FolderNote> FolderNotes { get; init; } = [];
 
     /// <summary>The random seed (null: one is drawn and logged).</summary>
     public int? Seed { get; init; }

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         World = new World(new WorldOptions
         {
             DataFolder = folder,
+            FolderNotes = options.FolderNotes,
             Seed = options.Seed,
             Clock = new Clock(options.ClockStart),
             LogToFile = options.LogToFile,

@@ -1,4 +1,5 @@
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Platform.Headless;
 
@@ -7,6 +8,9 @@ public sealed class HeadlessOptions
 {
     /// <summary>The data folder; null makes a fresh temporary one that is deleted with the host.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>What deciding <see cref="DataFolder"/> had to say before the log was open (see <see cref="WorldOptions.FolderNotes"/>).</summary>
+    public IReadOnlyList<FolderNote> FolderNotes { get; init; } = [];
 
     /// <summary>The random seed.</summary>
     public int Seed { get; init; } = 1;

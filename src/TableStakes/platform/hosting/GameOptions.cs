@@ -14,7 +14,7 @@ public sealed record GameOptions
 
         Usage: TableStakes [options]
 
-          --data-dir DIR   keep the player's data in DIR (default: the per-user application data folder + TableStakes)
+          --data-dir DIR   keep the player's data in DIR (default: the per-user data folder + TableStakes)
           --seed N         seed the game's random numbers with N, to replay a run
           --window WxH     open the window at W × H pixels (default 1280x720)
           --mute           play no sound

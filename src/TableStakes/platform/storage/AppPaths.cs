@@ -3,20 +3,30 @@ namespace TableStakes.Platform.Storage;
 /// <summary>Where the player's files live: the data folder and the names of the files inside it.</summary>
 public sealed class AppPaths
 {
-    private const string FolderName = "TableStakes";
-
     /// <summary>The longest name of a file the game writes in the data folder, temporary and kept-aside names included.</summary>
     public const int LongestFileName = 64;
 
     private const string ProbePrefix = ".write-probe-";
 
-    /// <summary>Resolves the data folder (the override, else the per-user application data folder) and creates it.</summary>
+    /// <summary>
+    /// Resolves the data folder (the override, else the per-user data folder, where a profile of earlier versions is
+    /// first moved in) and creates it.
+    /// </summary>
     public AppPaths(string? dataDirOverride = null)
+        : this(dataDirOverride is null ? Choose(UserFolders.OfThisProcess()) : Given(dataDirOverride))
     {
-        if (dataDirOverride is not null && string.IsNullOrWhiteSpace(dataDirOverride))
-            throw new ArgumentException("The data folder must not be empty.", nameof(dataDirOverride));
-        PersistentDataPath = Path.TrimEndingDirectorySeparator(
-            Path.GetFullPath(dataDirOverride ?? Path.Combine(UserDataRoot(), FolderName)));
+    }
+
+    /// <summary>The per-user data folder of these folders, a profile of earlier versions moved in first, created.</summary>
+    public AppPaths(UserFolders user)
+        : this(Choose(user))
+    {
+    }
+
+    private AppPaths(DataFolderChoice choice)
+    {
+        PersistentDataPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(choice.Folder));
+        FolderNotes = choice.Notes;
         // Said plainly: the system's own words for this ("file exists") do not tell the player what is wrong.
         for (var above = PersistentDataPath; above is not null; above = Path.GetDirectoryName(above))
         {
@@ -27,6 +37,9 @@ public sealed class AppPaths
         }
         Directory.CreateDirectory(PersistentDataPath);
     }
+
+    /// <summary>What deciding the folder has to say (a profile moved in, or why it was not), for the log once it is open.</summary>
+    public IReadOnlyList<FolderNote> FolderNotes { get; }
 
     /// <summary>
     /// Why the game could not keep its files in the data folder, or null when it can: a small file with the longest name
@@ -85,16 +98,20 @@ public sealed class AppPaths
         return name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOf(':') < 0;
     }
 
-    private static string UserDataRoot()
+    private static DataFolderChoice Given(string dataDir)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        if (root.Length == 0)
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (home.Length == 0)
-                throw new InvalidOperationException("No per-user data folder is known; start the game with --data-dir DIR.");
-            root = Path.Combine(home, ".local", "share");
-        }
-        return root;
+        if (string.IsNullOrWhiteSpace(dataDir))
+            throw new ArgumentException("The data folder must not be empty.", nameof(dataDir));
+        return new DataFolderChoice(dataDir, []);
+    }
+
+    // Before any file is opened in it: a profile at the place earlier versions used is carried over first.
+    private static DataFolderChoice Choose(UserFolders user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        var folder = Path.GetFullPath(user.DataFolder());
+        return user.EarlierDataFolder() is { } earlier
+            ? new DataFolderMove(Path.GetFullPath(earlier), folder).Run()
+            : new DataFolderChoice(folder, []);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TableStakes.Content;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Desktop;
 
@@ -46,7 +47,9 @@ public sealed class TourSmokeTests
             // The muted run is given no data folder: it must play on a profile of its own, never the player's.
             var home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
             start.Environment["HOME"] = home;
-            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+            // Both the data folder's place and the earlier one, so neither a profile of the player's is moved nor read.
+            start.Environment[UserFolders.DataHomeVariable] = Path.Combine(home, ".local", "share");
+            start.Environment[UserFolders.ConfigHomeVariable] = Path.Combine(home, ".config");
             if (!mute)
             {
                 start.ArgumentList.Add("--data-dir");

@@ -1,5 +1,6 @@
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
+using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Hosting;
 
@@ -8,7 +9,9 @@ public sealed class TourPlayerTests
     // Plays the steps as every host does, fast-forwarding idle frames when asked; the frame count at each capture.
     private static (List<int> Captures, int Failures) Play(IReadOnlyList<TourStep> steps, bool fastForward)
     {
-        using var world = new World(new WorldOptions { LogToFile = false, LogToStandardError = false, Seed = 1 });
+        // A folder of its own: the usual one is the player's, where a profile of earlier versions would be moved in.
+        using var data = new TempFolder();
+        using var world = new World(new WorldOptions { DataFolder = data.Path, LogToFile = false, LogToStandardError = false, Seed = 1 });
         var tour = new TourPlayer(world, steps, Path.GetTempPath());
         var input = new InputSnapshot();
         var captures = new List<int>();
