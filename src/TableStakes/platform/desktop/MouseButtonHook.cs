@@ -1,172 +1,25 @@
-using System.Diagnostics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.Desktop;
 
 /// <summary>
-/// Sees every press and release of the left mouse button, in order, as the window system delivers them.
-/// Raylib keeps only the button's state between two frames, so a tap whose press and release arrive together
-/// (a touchpad tap, a scripted click) leaves no trace there. Raylib does not offer the window library's button
-/// callback, so where its library carries a full symbol table (the Linux build) the hook finds that function
-/// there, checks that the code it found is the code that is loaded, and adds itself in front of Raylib's own
-/// callback, which still gets every event. Elsewhere it is not installed and Raylib's per-frame state is used.
+/// Installs the button hook of the system the game runs on. Raylib keeps only the button's state between two frames,
+/// so a tap whose press and release arrive together (a touchpad tap, a scripted click) leaves no trace there; the
+/// hook sees each one. Where no hook can be installed, Raylib's per-frame state is used.
 /// </summary>
-internal sealed unsafe class MouseButtonHook
+internal static class MouseButtonHook
 {
-    private const int LeftButton = 0;
-    private const int Press = 1;
-    private const int Release = 0;
-    private const int CheckedBytes = 32;
+    public const string EveryChangeSeen = "input: every press and release of the mouse button is seen";
+    public const string FrameStateOnly = "input: quick taps are read from Raylib's frame state (a press and release within one frame may be missed)";
 
-    private static readonly Lazy<NativeFunctions?> Functions = new(Resolve);
-
-    private readonly List<MouseButtonChange> _changes = [];
-    private delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
-
-    private MouseButtonHook()
+    /// <summary>Starts any slow search the hook needs while the window opens; Raylib's library must be loaded.</summary>
+    public static void FindFunctionsAhead()
     {
+        if (!OperatingSystem.IsWindows())
+            GlfwMouseButtonHook.FindFunctionsAhead();
     }
-
-    /// <summary>
-    /// Starts looking for the window library's functions on a worker (reading Raylib's library file takes a frame or
-    /// so); <see cref="TryInstall"/> then finds them ready, or waits for the search. Raylib's library must be loaded.
-    /// </summary>
-    public static void FindFunctionsAhead() => _ = Task.Run(() => Functions.Value);
 
     /// <summary>Installs the hook on the open window; null (with a log line saying why) where it cannot be.</summary>
-    public static MouseButtonHook? TryInstall(Log log)
-    {
-        ArgumentNullException.ThrowIfNull(log);
-        var functions = Functions.Value;
-        var window = (nint)Raylib.GetWindowHandle();
-        if (functions is null || window == 0)
-        {
-            log.Info("input: quick taps are read from Raylib's frame state (a press and release within one frame may be missed)");
-            return null;
-        }
-        // Raylib leaves the window's user pointer unused; if anything else uses it, stay out of its way.
-        if (functions.GetUserPointer(window) != 0)
-        {
-            log.Info("input: the window's user pointer is taken; quick taps are read from Raylib's frame state");
-            return null;
-        }
-        var hook = new MouseButtonHook();
-        var handle = GCHandle.Alloc(hook);
-        functions.SetUserPointer(window, GCHandle.ToIntPtr(handle));
-        hook._raylibCallback = functions.SetMouseButtonCallback(window, &OnButton);
-        if (hook._raylibCallback is null)
-        {
-            functions.SetMouseButtonCallback(window, null);
-            functions.SetUserPointer(window, 0);
-            handle.Free();
-            log.Info("input: Raylib has no button callback to follow; quick taps are read from its frame state");
-            return null;
-        }
-        log.Info("input: every press and release of the mouse button is seen");
-        return hook;
-    }
-
-    /// <summary>Moves the presses and releases since the last call into the list, oldest first.</summary>
-    public void DrainInto(List<MouseButtonChange> into)
-    {
-        into.AddRange(_changes);
-        _changes.Clear();
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnButton(nint window, int button, int action, int mods)
-    {
-        // Nothing may escape into the native caller; Raylib must still see the event.
-        MouseButtonHook? hook = null;
-        try
-        {
-            if (Functions.Value is { } functions && functions.GetUserPointer(window) is var user and not 0)
-                hook = GCHandle.FromIntPtr(user).Target as MouseButtonHook;
-            if (hook is not null && button == LeftButton && action is Press or Release)
-            {
-                var at = Raylib.GetMousePosition();
-                hook._changes.Add(new MouseButtonChange(action == Press, at.X, at.Y));
-            }
-        }
-        catch (Exception)
-        {
-            hook = null;
-        }
-        if (hook is not null && hook._raylibCallback is not null)
-            hook._raylibCallback(window, button, action, mods);
-    }
-
-    private static NativeFunctions? Resolve()
-    {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
-            return null;
-        try
-        {
-            var path = LoadedRaylibPath();
-            if (path is null || !NativeLibrary.TryLoad(path, out var library))
-                return null;
-            string[] anchors = ["GetWindowHandle", "IsMouseButtonPressed"];
-            string[] hidden = ["glfwSetMouseButtonCallback", "glfwGetWindowUserPointer", "glfwSetWindowUserPointer"];
-            var symbols = ElfSymbols.Find(path, [.. anchors, .. hidden]);
-            if (!anchors.Concat(hidden).All(symbols.ContainsKey))
-                return null;
-            // Where the library was loaded: every exported anchor must agree.
-            long? bias = null;
-            foreach (var anchor in anchors)
-            {
-                if (!NativeLibrary.TryGetExport(library, anchor, out var exported))
-                    return null;
-                var offset = exported - (long)symbols[anchor].Address;
-                if (bias is not null && bias != offset)
-                    return null;
-                bias = offset;
-            }
-            var image = File.ReadAllBytes(path);
-            var addresses = new Dictionary<string, nint>();
-            foreach (var name in anchors.Concat(hidden))
-            {
-                var symbol = symbols[name];
-                var address = (nint)(bias!.Value + (long)symbol.Address);
-                var length = (int)Math.Min((ulong)CheckedBytes, symbol.Size);
-                if (length == 0 || !new ReadOnlySpan<byte>((void*)address, length).SequenceEqual(image.AsSpan((int)symbol.FileOffset, length)))
-                    return null;
-                addresses[name] = address;
-            }
-            return new NativeFunctions(
-                (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)addresses["glfwSetMouseButtonCallback"],
-                (delegate* unmanaged[Cdecl]<nint, nint>)addresses["glfwGetWindowUserPointer"],
-                (delegate* unmanaged[Cdecl]<nint, nint, void>)addresses["glfwSetWindowUserPointer"]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
-
-    private static string? LoadedRaylibPath()
-    {
-        using var process = Process.GetCurrentProcess();
-        foreach (ProcessModule module in process.Modules)
-        {
-            if (Path.GetFileName(module.FileName).StartsWith("libraylib.so", StringComparison.Ordinal))
-                return module.FileName;
-        }
-        return null;
-    }
-
-    private sealed class NativeFunctions(
-        delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setMouseButtonCallback,
-        delegate* unmanaged[Cdecl]<nint, nint> getUserPointer,
-        delegate* unmanaged[Cdecl]<nint, nint, void> setUserPointer)
-    {
-        public delegate* unmanaged[Cdecl]<nint, int, int, int, void> SetMouseButtonCallback(nint window, delegate* unmanaged[Cdecl]<nint, int, int, int, void> callback) =>
-            setMouseButtonCallback(window, callback);
-
-        public nint GetUserPointer(nint window) => getUserPointer(window);
-
-        public void SetUserPointer(nint window, nint value) => setUserPointer(window, value);
-    }
+    public static IMouseButtonHook? TryInstall(Log log) =>
+        OperatingSystem.IsWindows() ? WindowProcedureHook.TryInstall(log) : GlfwMouseButtonHook.TryInstall(log);
 }

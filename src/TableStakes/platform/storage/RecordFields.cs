@@ -43,15 +43,14 @@ internal static class RecordFields
         return null;
     }
 
-    // A field added after files were written: those files are whole without it.
-    public static bool IsOptional(PropertyInfo property) => property.IsDefined(typeof(OptionalFieldAttribute), inherit: true);
-
     // Base class fields first; within a class, reflection lists properties in the order of declaration (compiled
     // ahead too, where members carry no metadata tokens to sort by), and the sort by depth is stable.
-    public static List<PropertyInfo> Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type) =>
-        [.. type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+    public static List<RecordField<T>> Of<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>()
+        where T : class =>
+        [.. typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true)
-            .OrderBy(p => Depth(p.DeclaringType!))];
+            .OrderBy(p => Depth(p.DeclaringType!))
+            .Select(RecordField<T>.For)];
 
     private static int Depth(Type type)
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using System.Text.Json;
 
 namespace TableStakes.Platform.Storage;
@@ -123,11 +122,11 @@ public static class RecordReader
             if (!root.TryGetProperty(RecordFields.FieldsProperty, out var fields) || fields.ValueKind != JsonValueKind.Array)
                 return Fail(out error, "the record has no field list");
 
-            var properties = RecordFields.Of(typeof(T));
+            var properties = RecordFields.Of<T>();
             foreach (var property in properties)
             {
-                if (RecordFields.KindOf(property.PropertyType) is null)
-                    return Fail(out error, $"{typeof(T).Name}.{property.Name}: {property.PropertyType} cannot be read from a record");
+                if (property.Kind is null)
+                    return Fail(out error, $"{typeof(T).Name}.{property.Name}: {property.Type} cannot be read from a record");
             }
 
             var result = new T();
@@ -146,16 +145,16 @@ public static class RecordReader
                 var property = properties.Find(p => p.Name == name);
                 if (property is null)
                     continue; // a field this version does not have
-                var kind = RecordFields.KindOf(property.PropertyType)!;
+                var kind = property.Kind!;
                 if (!kindElement.ValueEquals(kind))
                     return Fail(out error, $"field \"{name}\" is stored as {kindElement.GetString()}, not {kind}");
                 if (!field.TryGetProperty(RecordFields.ValueProperty, out var value))
                     return Fail(out error, $"field \"{name}\" has no value");
-                if (!TryConvert(property, field, value, out var converted, out error))
+                if (!TryConvert(property.Type, field, value, out var converted, out error))
                     return Fail(out error, $"field \"{name}\": {error}");
-                property.SetValue(result, converted);
+                property.Set(result, converted);
             }
-            if (requireEveryField && properties.Find(p => !seen.Contains(p.Name) && !RecordFields.IsOptional(p)) is { } absent)
+            if (requireEveryField && properties.Find(p => !seen.Contains(p.Name) && !p.IsOptional) is { } absent)
                 return Fail(out error, $"the record has no field \"{absent.Name}\"");
             record = result;
             error = "";
@@ -163,11 +162,10 @@ public static class RecordReader
         }
     }
 
-    private static bool TryConvert(PropertyInfo property, JsonElement field, JsonElement value, out object? converted, out string error)
+    private static bool TryConvert(Type type, JsonElement field, JsonElement value, out object? converted, out string error)
     {
         converted = null;
         error = "";
-        var type = property.PropertyType;
         if (value.ValueKind == JsonValueKind.Null)
         {
             if (type.IsValueType)

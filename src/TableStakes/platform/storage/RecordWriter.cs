@@ -22,14 +22,14 @@ public static class RecordWriter
         writer.WriteStartObject();
         writer.WriteString(RecordFields.TypeProperty, typeof(T).Name);
         writer.WriteStartArray(RecordFields.FieldsProperty);
-        foreach (var property in RecordFields.Of(typeof(T)))
+        foreach (var field in RecordFields.Of<T>())
         {
-            var kind = RecordFields.KindOf(property.PropertyType)
-                ?? throw new NotSupportedException($"{typeof(T).Name}.{property.Name}: {property.PropertyType} cannot be stored in a record.");
+            // Read before anything of the field is written: a field of a kind the format lacks throws here.
+            var value = field.Get(record);
             writer.WriteStartObject();
-            writer.WriteString(RecordFields.NameProperty, property.Name);
-            writer.WriteString(RecordFields.KindProperty, kind);
-            WriteValue(writer, property.GetValue(record));
+            writer.WriteString(RecordFields.NameProperty, field.Name);
+            writer.WriteString(RecordFields.KindProperty, field.Kind!);
+            WriteValue(writer, value);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
