@@ -32,4 +32,12 @@ public static class NoticeTexts
     public static readonly NoticeText ProfileLost = new(
         "Your save could not be read; a new profile was started and the damaged files were kept in {0}",
         "Kaydınız okunamadı; yeni bir profil başlatıldı, bozuk dosyalar {0} içinde saklandı");
+
+    /// <summary>
+    /// No font with the game's letters was found and a plainer one stands in. The Turkish text keeps to the letters
+    /// that plainer font has (no ı, ş, ğ), or the notice itself would lose some of them.
+    /// </summary>
+    public static readonly NoticeText LettersMissing = new(
+        "No font with every letter of the game was found; some letters and the card suits may be missing",
+        "Oyunun harflerini içeren bir yazi tipi bulunamadi; bazi harfler ve kart simgeleri eksik görünebilir");
 }

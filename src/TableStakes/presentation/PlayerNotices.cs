@@ -9,6 +9,7 @@ namespace TableStakes.Presentation;
 public sealed class PlayerNotices
 {
     private readonly List<PlayerNotice> _notices = [];
+    private readonly HashSet<string> _shownOnce = new(StringComparer.Ordinal);
 
     /// <summary>Counts every change, so a screen can tell when to draw the notices again.</summary>
     public int Version { get; private set; }
@@ -45,6 +46,19 @@ public sealed class PlayerNotices
             _notices.Add(notice);
         }
         Version++;
+    }
+
+    /// <summary>
+    /// Shows a notice as <see cref="Show"/> does, but only the first time this id is asked for in this run; later calls
+    /// show nothing, even after the first one went. Returns whether it was shown now.
+    /// </summary>
+    public bool ShowOnce(string id, string text, double? seconds, double now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        if (!_shownOnce.Add(id))
+            return false;
+        Show(id, text, seconds, now);
+        return true;
     }
 
     /// <summary>Removes the notice with this id, if it shows.</summary>

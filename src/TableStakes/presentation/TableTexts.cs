@@ -61,7 +61,17 @@ public static class TableTexts
 
     /// <summary>An amount with its thousands grouped as the language writes them: 1,500 in English, 1.500 in Turkish.</summary>
     public static string Grouped(long amount, int language) =>
-        amount.ToString("#,0", language == LanguagePreference.Turkish ? Turkish : CultureInfo.InvariantCulture);
+        amount.ToString("#,0", language == LanguagePreference.Turkish ? TurkishNumbers : CultureInfo.InvariantCulture);
 
-    private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
+    // Turkish groups thousands with a point and marks decimals with a comma. The game carries no culture data (it runs
+    // without ICU), so the Turkish way is written out here rather than taken from "tr-TR".
+    private static readonly NumberFormatInfo TurkishNumbers = MakeTurkishNumbers();
+
+    private static NumberFormatInfo MakeTurkishNumbers()
+    {
+        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        format.NumberGroupSeparator = ".";
+        format.NumberDecimalSeparator = ",";
+        return NumberFormatInfo.ReadOnly(format);
+    }
 }

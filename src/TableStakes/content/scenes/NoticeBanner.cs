@@ -17,6 +17,12 @@ public sealed class NoticeBanner : Behaviour
     /// <summary>The most notices shown at once; the oldest go first.</summary>
     public const int MostShown = 3;
 
+    /// <summary>The id of the notice that the host's font lacks some letters.</summary>
+    public const string LettersMissingNotice = "letters-missing";
+
+    /// <summary>How long that notice shows, once a run.</summary>
+    public const double LettersMissingSeconds = 12;
+
     /// <summary>The height of one notice's strip.</summary>
     public const float StripHeight = 40f;
 
@@ -30,6 +36,7 @@ public sealed class NoticeBanner : Behaviour
 
     private readonly List<(Image Strip, Text Label)> _strips = [];
     private int _shownVersion = -1;
+    private bool _fontTold;
 
     /// <summary>The texts drawn now, top first.</summary>
     public IReadOnlyList<string> Shown => [.. _strips.Where(s => s.Strip.gameObject.activeSelf).Select(s => s.Label.text)];
@@ -61,6 +68,12 @@ public sealed class NoticeBanner : Behaviour
     protected internal override void Update()
     {
         var notices = PlayerNotices.For(world);
+        if (!_fontTold && HostFont.LacksLettersIn(world))
+        {
+            // Once a run, whichever screen comes first; the text is written in letters every font has.
+            _fontTold = true;
+            notices.ShowOnce(LettersMissingNotice, NoticeTexts.LettersMissing.Format(), LettersMissingSeconds, Time.unscaledTime);
+        }
         // Timed notices run on unscaled time, so a paused or slowed game still lets them go.
         notices.Expire(Time.unscaledTime);
         if (notices.Version == _shownVersion)

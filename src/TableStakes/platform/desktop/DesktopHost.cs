@@ -73,6 +73,7 @@ public sealed class DesktopHost
             // A name is kept and shown again: only what both faces can draw may be typed into it.
             TypeableCharacters.For(_world).Install(cp => faces.Regular.HasGlyph(cp) && faces.Bold.HasGlyph(cp));
             _world.SetShared<ITextMetrics>(new FontMetrics(faces));
+            HostFont.Report(_world, lacksLetters: faces.IsFallback);
             renderer = new Renderer(fonts, _window.Prepared);
             exitCode = Loop(renderer, tour, holdName);
         }

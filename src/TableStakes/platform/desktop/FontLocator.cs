@@ -1,9 +1,6 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace TableStakes.Platform.Desktop;
 
-/// <summary>Finds a TrueType font with Latin, Turkish and the card suits on this machine: fontconfig first, then the usual folders.</summary>
+/// <summary>Finds a TrueType font with Latin, Turkish and the card suits: the game's own copy first, then the usual folders and fontconfig.</summary>
 public static class FontLocator
 {
     /// <summary>The characters the game draws; a font must have all of them.</summary>
@@ -50,38 +47,48 @@ public static class FontLocator
         return list;
     }
 
-    /// <summary>Candidate (regular, bold) font files, best first; bold may be null.</summary>
-    /// <remarks>DejaVu Sans in the usual folders comes first: looking there costs nothing, while asking fontconfig
-    /// starts a process and slows the start of the game.</remarks>
-    public static IEnumerable<(string Regular, string? Bold)> Candidates()
+    /// <summary>The name of the regular face of DejaVu Sans, the game's own font.</summary>
+    public const string DejaVuRegular = "DejaVuSans.ttf";
+
+    /// <summary>The name of the bold face of DejaVu Sans.</summary>
+    public const string DejaVuBold = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Candidate (regular, bold) font files of this machine, best first; bold may be null.</summary>
+    public static IEnumerable<(string Regular, string? Bold)> Candidates() => Candidates(FontPlaces.ForThisMachine());
+
+    /// <summary>Candidate (regular, bold) font files in these places, best first; bold may be null.</summary>
+    /// <remarks>The game's own copy comes first, then DejaVu Sans in the usual folders: looking there costs nothing,
+    /// while asking fontconfig starts a process and slows the start of the game.</remarks>
+    public static IEnumerable<(string Regular, string? Bold)> Candidates(FontPlaces places)
     {
-        foreach (var folder in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/share/fonts/dejavu-sans-fonts", "/usr/local/share/fonts", "/Library/Fonts" })
-            yield return (Path.Combine(folder, "DejaVuSans.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        ArgumentNullException.ThrowIfNull(places);
+        foreach (var folder in places.GameFolders.Concat(places.DejaVuFolders))
+            yield return (Path.Combine(folder, DejaVuRegular), Path.Combine(folder, DejaVuBold));
 
-        var regular = FontConfigMatch("DejaVu Sans");
+        var regular = places.FontConfig("DejaVu Sans");
         if (regular is not null)
-            yield return (regular, FontConfigMatch("DejaVu Sans:bold"));
-        yield return ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf");
-        yield return ("/usr/share/fonts/truetype/freefont/FreeSans.ttf", "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf");
+            yield return (regular, places.FontConfig("DejaVu Sans:bold"));
+        foreach (var (otherRegular, otherBold) in places.OtherFaces)
+            yield return (otherRegular, otherBold);
 
-        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-        if (windows.Length == 0 && OperatingSystem.IsWindows())
-            windows = @"C:\Windows\Fonts";
-        if (windows.Length > 0)
+        if (places.WindowsFolder is { Length: > 0 } windows)
         {
             yield return (Path.Combine(windows, "segoeui.ttf"), Path.Combine(windows, "segoeuib.ttf"));
             yield return (Path.Combine(windows, "arial.ttf"), Path.Combine(windows, "arialbd.ttf"));
         }
 
-        yield return ("/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf");
-        yield return ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf");
+        foreach (var folder in places.MacFolders)
+            yield return (Path.Combine(folder, "Arial.ttf"), Path.Combine(folder, "Arial Bold.ttf"));
     }
 
-    /// <summary>The first candidate whose regular face has every required character, with its bytes; null when none has.</summary>
-    public static FoundFont? Find(Action<string>? log = null)
+    /// <summary>The first candidate of this machine whose regular face has every required character, with its bytes; null when none has.</summary>
+    public static FoundFont? Find(Action<string>? log = null) => Find(FontPlaces.ForThisMachine(), log);
+
+    /// <summary>The first candidate in these places whose regular face has every required character, with its bytes; null when none has.</summary>
+    public static FoundFont? Find(FontPlaces places, Action<string>? log = null)
     {
         var required = RequiredCodepoints();
-        foreach (var (regularPath, boldPath) in Candidates())
+        foreach (var (regularPath, boldPath) in Candidates(places))
         {
             var regular = ReadFont(regularPath, required, log);
             if (regular is null)
@@ -108,38 +115,5 @@ public static class FontLocator
             log?.Invoke($"font {path} could not be read: {e.Message}");
         }
         return null;
-    }
-
-    // Fixed arguments only: the pattern is ours, never the user's.
-    private static string? FontConfigMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-                return null;
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
-            }
-            var file = output.GetAwaiter().GetResult().Trim();
-            return process.ExitCode == 0 && file.Length > 0 ? file : null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 }

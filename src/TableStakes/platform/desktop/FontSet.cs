@@ -5,16 +5,20 @@ namespace TableStakes.Platform.Desktop;
 /// <summary>The game's regular and bold faces: measured and rasterized on a worker, loaded once after the window opens.</summary>
 internal sealed class FontSet : IDisposable
 {
-    private FontSet(FontFace regular, FontFace bold, string description)
+    private FontSet(FontFace regular, FontFace bold, string description, bool isFallback)
     {
         Regular = regular;
         Bold = bold;
         Description = description;
+        IsFallback = isFallback;
     }
 
     public FontFace Regular { get; }
     public FontFace Bold { get; }
     public string Description { get; }
+
+    /// <summary>True when no font with the game's letters was loaded and Raylib's own font stands in.</summary>
+    public bool IsFallback { get; }
 
     /// <summary>The faces of the font found, before any graphics call: made on any thread, loaded with <see cref="Load"/>.</summary>
     public sealed class Prepared(FoundFont found, FontFace regular, FontFace? bold, int characters)
@@ -60,7 +64,7 @@ internal sealed class FontSet : IDisposable
                 }
                 var description = found.RegularPath + (bold != regular ? " and " + found.BoldPath : " (no bold face)");
                 log.Info($"font: {description}, {prepared.Characters} characters");
-                return new FontSet(regular, bold, description);
+                return new FontSet(regular, bold, description, isFallback: false);
             }
             regular.Dispose();
             prepared.Bold?.Dispose();
@@ -68,7 +72,7 @@ internal sealed class FontSet : IDisposable
         }
         log.Error("no TrueType font with Latin, Turkish and the card suits was found; using Raylib's built-in font (install fonts-dejavu-core)");
         var fallback = FontFace.Default();
-        return new FontSet(fallback, fallback, "Raylib's built-in font");
+        return new FontSet(fallback, fallback, "Raylib's built-in font", isFallback: true);
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace TableStakes.Tests.Platform.Desktop;
 public sealed class TrueTypeCoverageTests
 {
     // A font file holding only a character map: A–Z by delta, and ♠ ♥ ♦ ♣'s block through a glyph array in which ♡ (U+2661) is missing.
-    private static byte[] TinyFont()
+    internal static byte[] TinyFont()
     {
         var sub = new List<ushort>();
         ushort[] ends = [0x5A, 0x2663, 0xFFFF];

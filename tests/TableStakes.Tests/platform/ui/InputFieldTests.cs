@@ -93,6 +93,28 @@ public sealed class InputFieldTests
         Assert.Equal(expected, field.text);
     }
 
+    // A name's words start with a capital by the invariant rules, the same with or without the system's culture data:
+    // i becomes I and the dotless ı has no capital of its own there, so it stays; the dotted İ is kept as typed.
+    [Theory]
+    [InlineData("ilker", "Ilker")]
+    [InlineData("ışık", "ışık")]
+    [InlineData("İpek ırmak", "İpek ırmak")]
+    [InlineData("şule çağrı", "Şule Çağrı")]
+    [InlineData("öykü ümit ğ", "Öykü Ümit Ğ")]
+    [InlineData("lucía zoë ñu", "Lucía Zoë Ñu")]
+    [InlineData("ayşe IŞIK", "Ayşe IŞIK")]
+    public void A_names_words_start_with_a_capital_letter(string typed, string expected)
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("F", ui.Canvas());
+        field.contentType = ContentType.Name;
+        ui.Events.Click(field.gameObject);
+
+        ui.Frame(i => i.Type(typed));
+
+        Assert.Equal(expected, field.text);
+    }
+
     [Fact]
     public void Setting_the_text_or_lowering_the_limit_cuts_the_text()
     {
