@@ -32,4 +32,14 @@ public static class NoticeTexts
     public static readonly NoticeText ProfileLost = new(
         "Your save could not be read; a new profile was started and the damaged files were kept in {0}",
         "Kaydınız okunamadı; yeni bir profil başlatıldı, bozuk dosyalar {0} içinde saklandı");
+
+    /// <summary>The run before this one ended unexpectedly (killed, or a fault); "{0}" is where its crash report is.</summary>
+    public static readonly NoticeText LastRunEnded = new(
+        "The game ended unexpectedly last time; a report was kept at {0}",
+        "Oyun geçen sefer beklenmedik biçimde kapandı; rapor şuraya kaydedildi: {0}");
+
+    /// <summary>As <see cref="LastRunEnded"/>, when no report could be written; "{0}" is the folder of the logs.</summary>
+    public static readonly NoticeText LastRunEndedLogsOnly = new(
+        "The game ended unexpectedly last time; its log is in {0}",
+        "Oyun geçen sefer beklenmedik biçimde kapandı; günlüğü şurada: {0}");
 }
