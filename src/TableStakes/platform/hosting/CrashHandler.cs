@@ -93,7 +93,7 @@ public sealed class CrashHandler : IDisposable
         try
         {
             var now = _now();
-            path = CrashReports.Write(_logsFolder, now, CrashReport.Compose(_product, now, "an exception on " + where + " ended the run", exception, lines));
+            path = CrashReports.Write(_logsFolder, now, CrashReport.Compose(_product, now, "an exception on " + where + " ended the run", exception, lines, Marker?.Started));
             log?.Info($"crash report written: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

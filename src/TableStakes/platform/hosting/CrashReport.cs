@@ -15,8 +15,17 @@ public static class CrashReport
     /// <summary>The format of the report's own time stamps.</summary>
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
 
-    /// <summary>The report for a run ended by <paramref name="what"/>, with the exception when one is known.</summary>
-    public static string Compose(ProductIdentity product, DateTime time, string what, Exception? exception, IReadOnlyList<string> logLines)
+    /// <summary>The line that names the start of the run a report is for, to the tick, so the report can be found again.</summary>
+    public const string RunStartedLabel = "Run started: ";
+
+    /// <summary>The format of <see cref="RunStartedLabel"/>'s time.</summary>
+    public const string RunStartedFormat = "o";
+
+    /// <summary>
+    /// The report for a run ended by <paramref name="what"/>, with the exception when one is known and the run's start
+    /// when it has a marker.
+    /// </summary>
+    public static string Compose(ProductIdentity product, DateTime time, string what, Exception? exception, IReadOnlyList<string> logLines, DateTime? runStarted = null)
     {
         ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(logLines);
@@ -26,6 +35,8 @@ public static class CrashReport
         text.Append("Version: ").Append(product.Version).Append('\n');
         text.Append("System: ").Append(product.System).Append('\n');
         text.Append("Runtime: ").Append(product.Runtime).Append('\n');
+        if (runStarted is { } started)
+            text.Append(RunStartedLabel).Append(started.ToString(RunStartedFormat, CultureInfo.InvariantCulture)).Append('\n');
         text.Append("What happened: ").Append(what).Append('\n');
         text.Append('\n');
         if (exception is not null)

@@ -10,6 +10,9 @@ public static class CrashReports
     private const string Extension = ".txt";
     private const string StampFormat = "yyyyMMdd-HHmmss";
 
+    // The lines of a report's head, where the run's start is named.
+    private const int HeadLines = 10;
+
     /// <summary>Writes a report into the logs folder and returns its full path; a name already taken gets a number.</summary>
     public static string Write(string logsFolder, DateTime time, string text)
     {
@@ -33,22 +36,22 @@ public static class CrashReports
         }
     }
 
-    /// <summary>The newest report written at or after the moment (to the second), or null when there is none.</summary>
-    public static string? WrittenSince(string logsFolder, DateTime since)
+    /// <summary>The report written for the run that started at the moment, or null when there is none.</summary>
+    public static string? WrittenFor(string logsFolder, DateTime runStarted)
     {
         if (!Directory.Exists(logsFolder))
             return null;
-        var from = since.ToString(StampFormat, CultureInfo.InvariantCulture);
-        string? newest = null;
+        // Only a report stamped in the run's second or later can be its own; each of those says which run it is for.
+        var from = runStarted.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var wanted = CrashReport.RunStartedLabel + runStarted.ToString(CrashReport.RunStartedFormat, CultureInfo.InvariantCulture);
         foreach (var path in Directory.EnumerateFiles(logsFolder, Prefix + "*" + Extension))
         {
             var name = Path.GetFileName(path);
-            if (name.Length < Prefix.Length + StampFormat.Length)
+            if (name.Length < Prefix.Length + StampFormat.Length || string.CompareOrdinal(name.Substring(Prefix.Length, StampFormat.Length), from) < 0)
                 continue;
-            var stamp = name.Substring(Prefix.Length, StampFormat.Length);
-            if (string.CompareOrdinal(stamp, from) >= 0 && (newest is null || string.CompareOrdinal(name, Path.GetFileName(newest)) > 0))
-                newest = path;
+            if (File.ReadLines(path).Take(HeadLines).Any(line => line == wanted))
+                return Path.GetFullPath(path);
         }
-        return newest is null ? null : Path.GetFullPath(newest);
+        return null;
     }
 }

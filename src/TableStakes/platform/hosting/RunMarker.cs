@@ -12,16 +12,18 @@ public sealed class RunMarker
     /// <summary>The marker's name in the data folder.</summary>
     public const string FileName = "running.marker";
 
-    private const string StartedFormat = "o";
-
     private readonly string _path;
     private int _removed;
 
-    private RunMarker(string path, string? problem)
+    private RunMarker(string path, DateTime started, string? problem)
     {
         _path = path;
+        Started = started;
         Problem = problem;
     }
+
+    /// <summary>When the run started, as the marker says it.</summary>
+    public DateTime Started { get; }
 
     /// <summary>Why the marker could not be written, or null when it was.</summary>
     public string? Problem { get; }
@@ -37,16 +39,16 @@ public sealed class RunMarker
             .Append("version: ").Append(product.Version).Append('\n')
             .Append("system: ").Append(product.System).Append('\n')
             .Append("runtime: ").Append(product.Runtime).Append('\n')
-            .Append("started: ").Append(started.ToString(StartedFormat, CultureInfo.InvariantCulture)).Append('\n')
+            .Append("started: ").Append(started.ToString(CrashReport.RunStartedFormat, CultureInfo.InvariantCulture)).Append('\n')
             .ToString();
         try
         {
             File.WriteAllText(path, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            return new RunMarker(path, null);
+            return new RunMarker(path, started, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new RunMarker(path, e.Message);
+            return new RunMarker(path, started, e.Message);
         }
     }
 
@@ -92,7 +94,7 @@ public sealed class RunMarker
         string Value(string key) => values.TryGetValue(key, out var value) ? value : "unknown";
         // A marker cut short is still a run that died: its file's time stands in for the start it does not say.
         var started = values.TryGetValue("started", out var stamp)
-            && DateTime.TryParseExact(stamp, StartedFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed)
+            && DateTime.TryParseExact(stamp, CrashReport.RunStartedFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed)
             ? parsed
             : written;
         return new LeftMarker(new ProductIdentity(Value("name"), Value("version"), Value("system"), Value("runtime")), started);

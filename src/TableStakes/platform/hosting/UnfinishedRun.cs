@@ -17,12 +17,12 @@ public static class UnfinishedRun
         var logs = Path.Combine(dataFolder, Log.FolderName);
         try
         {
-            if (CrashReports.WrittenSince(logs, marker.Started) is { } written)
+            if (CrashReports.WrittenFor(logs, marker.Started) is { } written)
                 return new UnfinishedRunReport(marker.Started, written, WrittenNow: false, Problem: null);
             var what = "the run started at " + marker.Started.ToString(CrashReport.TimeFormat, CultureInfo.InvariantCulture) +
                 " did not end: it was killed, or died where no exception could be caught (a native fault, an X error); " +
                 "this report was written at the next start";
-            var text = CrashReport.Compose(marker.Product, now, what, exception: null, LastLines(logs, marker.Started));
+            var text = CrashReport.Compose(marker.Product, now, what, exception: null, LastLines(logs, marker.Started), marker.Started);
             return new UnfinishedRunReport(marker.Started, CrashReports.Write(logs, now, text), WrittenNow: true, Problem: null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
