@@ -67,13 +67,27 @@ public sealed class GameOptionsTests
         Assert.Equal((visit, buy, stop), (o.IsStoreVisit, o.Buy, o.StopAt));
     }
 
+    [Theory]
+    [InlineData(new[] { "--crash-test", "frame" }, "frame")]
+    [InlineData(new[] { "--crash-test=worker", "--mute" }, "worker")]
+    [InlineData(new[] { "--data-dir", "/tmp/d", "--crash-test", "native" }, "native")]
+    [InlineData(new[] { "--mute" }, null)]
+    public void A_crash_test_reads_where_the_run_ends(string[] args, string? place)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(place, o.CrashTest);
+        Assert.Equal(place is not null, CrashTest.For(o) is not null);
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--crash-test" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
+        foreach (var testOnly in new[] { "--visit-store", "--buy", "--stop-at", "--crash-test" })
+            Assert.True(GameOptions.HelpText.IndexOf(testOnly, StringComparison.Ordinal) > GameOptions.HelpText.IndexOf("For tests only:", StringComparison.Ordinal), testOnly);
     }
 
     [Theory]
@@ -116,6 +130,10 @@ public sealed class GameOptionsTests
     [InlineData("takes no value", "--visit-store=1")]
     [InlineData("cannot run with --simulate, --tour or --hold", "--buy", "40chip", "--tour", "out/")]
     [InlineData("cannot run with --simulate, --tour or --hold", "--visit-store", "--simulate", "5")]
+    [InlineData("needs a value", "--crash-test")]
+    [InlineData("--crash-test takes one of frame, worker, native, not \"Frame\"", "--crash-test", "Frame")]
+    [InlineData("--crash-test goes with a run in the window", "--crash-test", "frame", "--simulate", "5")]
+    [InlineData("--crash-test goes with a run in the window", "--visit-store", "--crash-test", "native")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));
