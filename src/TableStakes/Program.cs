@@ -174,6 +174,7 @@ internal static class Program
 
         using (world)
         {
+            int exitCode;
             try
             {
                 // Ctrl+C, a logout or a kill asks the game to quit the ordinary way, so the player's data is saved.
@@ -184,10 +185,11 @@ internal static class Program
                     ExceptionDispatchInfo.Throw(startError);
                 var host = new DesktopHost(world, options, window);
                 if (options.Hold is { } holdName)
-                    return host.RunHold(TourScript.Holds[holdName], holdName);
-                return options.TourDir is { } tourDir
-                    ? host.RunTour(TourScript.Steps, tourDir)
-                    : host.Run();
+                    exitCode = host.RunHold(TourScript.Holds[holdName], holdName);
+                else if (options.TourDir is { } tourDir)
+                    exitCode = host.RunTour(TourScript.Steps, tourDir);
+                else
+                    exitCode = host.Run();
             }
             // The filter writes the crash report before the quit path below it unwinds: whatever that path's saves
             // do, the report is already on the disk.
@@ -202,12 +204,10 @@ internal static class Program
                     world.Log.Error("the preferences could not be saved", saveError);
                 }
                 crash.Tell(e, world.Log.FilePath, folderStays: logStays);
-                return 1;
+                exitCode = 1;
             }
-            finally
-            {
-                crash.QuitDone();
-            }
+            // A background thread's crash, which asked the loop to quit, ends the run as a failure.
+            return crash.QuitDone() ? 1 : exitCode;
         }
     }
 

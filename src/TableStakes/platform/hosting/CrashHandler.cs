@@ -129,14 +129,16 @@ public sealed class CrashHandler : IDisposable
     }
 
     /// <summary>
-    /// Called by the main thread once its quit path has saved the player's data. When a background thread's crash is
-    /// under way, waits for it to end the process rather than ending it as a clean run.
+    /// Called by the main thread once its quit path has saved the player's data; true when a background thread's crash
+    /// is under way, after waiting for it to say where its report is (it ends the process itself).
     /// </summary>
-    public void QuitDone()
+    public bool QuitDone()
     {
         _quitDone.Set();
-        if (Volatile.Read(ref _workerCrash) != 0)
-            _workerCrashEnded.Wait(SaveWait);
+        if (Volatile.Read(ref _workerCrash) == 0)
+            return false;
+        _workerCrashEnded.Wait(SaveWait);
+        return true;
     }
 
     public void Dispose()
