@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using TableStakes.Content;
@@ -7,6 +8,7 @@ using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Imaging;
 using TableStakes.Platform.Storage;
+using TableStakes.Presentation;
 using TableStakes.Simulation;
 
 namespace TableStakes;
@@ -107,7 +109,7 @@ internal static class Program
 
     private static void KeepTourLog(string dataFolder, string pictures)
     {
-        var log = Path.Combine(dataFolder, "logs", "game.log");
+        var log = Path.Combine(dataFolder, Log.FolderName, Log.RunFileName(0));
         if (!File.Exists(log))
             return;
         // Beside the pictures when that folder can be written, else in the system's temporary folder.
@@ -148,9 +150,30 @@ internal static class Program
         {
             return Refuse(e.Message);
         }
+        var dataFolder = paths.PersistentDataPath;
+        using var crash = new CrashHandler(GameVersion.Identity, dataFolder, Console.Error);
+        crash.Install();
+        // Only the player's own runs are watched for a death .NET never sees: a tour or a hold plays scripted steps on
+        // a profile of its own, a tool for tests and measures.
+        var watched = options.TourDir is null && options.Hold is null;
+        var lastRun = watched ? UnfinishedRun.Check(dataFolder, DateTime.Now) : null;
+        crash.Marker = watched ? RunMarker.Place(dataFolder, GameVersion.Identity, DateTime.Now) : null;
+        try
+        {
+            return PlayInWindow(options, paths, logStays, crash, lastRun);
+        }
+        finally
+        {
+            // Every way out that .NET sees takes the marker away, a crash it reported included.
+            crash.Marker?.Remove();
+        }
+    }
+
+    private static int PlayInWindow(GameOptions options, AppPaths paths, bool logStays, CrashHandler crash, UnfinishedRunReport? lastRun)
+    {
         // The window opens on this thread while the world is built and its first pictures painted on a worker.
         using var window = DesktopWindow.Begin(options);
-        var building = Task.Run(() => BuildWorld(options, paths, window));
+        var building = Task.Run(() => BuildWorld(options, paths, window, crash, lastRun));
         window.Open();
         World world;
         Exception? startError;
@@ -165,6 +188,7 @@ internal static class Program
 
         using (world)
         {
+            int exitCode;
             try
             {
                 // Ctrl+C, a logout or a kill asks the game to quit the ordinary way, so the player's data is saved.
@@ -175,14 +199,16 @@ internal static class Program
                     ExceptionDispatchInfo.Throw(startError);
                 var host = new DesktopHost(world, options, window);
                 if (options.Hold is { } holdName)
-                    return host.RunHold(TourScript.Holds[holdName], holdName);
-                return options.TourDir is { } tourDir
-                    ? host.RunTour(TourScript.Steps, tourDir)
-                    : host.Run();
+                    exitCode = host.RunHold(TourScript.Holds[holdName], holdName);
+                else if (options.TourDir is { } tourDir)
+                    exitCode = host.RunTour(TourScript.Steps, tourDir);
+                else
+                    exitCode = host.Run();
             }
-            catch (Exception e)
+            // The filter writes the crash report before the quit path below it unwinds: whatever that path's saves
+            // do, the report is already on the disk.
+            catch (Exception e) when (crash.Report(e, "the main thread"))
             {
-                world.Log.Error("the game stopped on an unexpected error", e);
                 try
                 {
                     world.Prefs.Save();
@@ -191,17 +217,17 @@ internal static class Program
                 {
                     world.Log.Error("the preferences could not be saved", saveError);
                 }
-                Console.Error.WriteLine($"TableStakes stopped on an unexpected error: {e.Message}");
-                if (logStays && world.Log.FilePath is { } logFile)
-                    Console.Error.WriteLine($"The log is at {logFile}");
-                return 1;
+                crash.Tell(e, world.Log.FilePath, folderStays: logStays);
+                exitCode = 1;
             }
+            // A background thread's crash, which asked the loop to quit, ends the run as a failure.
+            return crash.QuitDone() ? 1 : exitCode;
         }
     }
 
     // The world with its content installed and its first scene loaded, its first pictures being painted; an error in
     // the world's own start (its data folder) is thrown, one in the content's is handed back to be reported.
-    private static (World World, Exception? StartError) BuildWorld(GameOptions options, AppPaths paths, DesktopWindow window)
+    private static (World World, Exception? StartError) BuildWorld(GameOptions options, AppPaths paths, DesktopWindow window, CrashHandler crash, UnfinishedRunReport? lastRun)
     {
         // The tour's pictures are timed for its own seed, unless another is asked for.
         var seed = options.Seed ?? (options.TourDir is not null || options.Hold is not null ? TourScript.Seed : null);
@@ -212,12 +238,17 @@ internal static class Program
             Seed = seed,
             LogHeader = GameVersion.LogHeader,
         });
+        crash.Attach(world.Log, () => world.Dispatcher.Post(world.Quit));
+        if (crash.Marker?.Problem is { } markerProblem)
+            world.Log.Error($"the run marker could not be written, so a crash outside .NET would go unnoticed: {markerProblem}");
         try
         {
             GameContent.Install(world);
             if (options.Offline)
                 GameContent.GoOffline(world);
             world.LoadSceneNow(GameContent.FirstScene);
+            if (lastRun is not null)
+                TellOfLastRun(world, lastRun);
             window.PrepareFor(world);
             return (world, null);
         }
@@ -242,6 +273,16 @@ internal static class Program
             Console.Error.WriteLine($"TableStakes: the icons cannot be written into \"{folder}\": {e.Message}");
             return 2;
         }
+    }
+
+    private static void TellOfLastRun(World world, UnfinishedRunReport lastRun)
+    {
+        var started = lastRun.Started.ToString(CrashReport.TimeFormat, CultureInfo.InvariantCulture);
+        if (lastRun.Problem is { } problem)
+            world.Log.Error($"the run started at {started} ended unexpectedly; its crash report could not be written: {problem}");
+        else
+            world.Log.Info($"the run started at {started} ended unexpectedly; its crash report is {lastRun.Where}" + (lastRun.WrittenNow ? " (written now)" : ""));
+        LastRunNotice.Show(world, lastRun);
     }
 
     private static int Refuse(string problem)

@@ -40,4 +40,14 @@ public static class NoticeTexts
     public static readonly NoticeText LettersMissing = new(
         "No font with every letter of the game was found; some letters and the card suits may be missing",
         "Oyunun harflerini içeren bir yazi tipi bulunamadi; bazi harfler ve kart simgeleri eksik görünebilir");
+
+    /// <summary>The run before this one ended unexpectedly (killed, or a fault); "{0}" is where its crash report is.</summary>
+    public static readonly NoticeText LastRunEnded = new(
+        "The game ended unexpectedly last time; a report was kept at {0}",
+        "Oyun geçen sefer beklenmedik biçimde kapandı; rapor şuraya kaydedildi: {0}");
+
+    /// <summary>As <see cref="LastRunEnded"/>, when no report could be written; "{0}" is the folder of the logs.</summary>
+    public static readonly NoticeText LastRunEndedLogsOnly = new(
+        "The game ended unexpectedly last time; its log is in {0}",
+        "Oyun geçen sefer beklenmedik biçimde kapandı; günlüğü şurada: {0}");
 }

@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly DesktopWindow _window;
     private readonly InputSnapshot _input = new();
     private readonly DesktopInput _desktopInput = new();
+    private readonly CrashTest? _crashTest;
     private RaylibAudioOutput? _audio;
 
     // The sound device opens on a worker while the first screen is drawn (without a device the sound library can
@@ -36,6 +37,7 @@ public sealed class DesktopHost
         _world = world;
         _options = options;
         _window = window;
+        _crashTest = CrashTest.For(options);
     }
 
     /// <summary>Opens the window and runs the game until the window is closed or the game quits; returns the exit code.</summary>
@@ -101,6 +103,7 @@ public sealed class DesktopHost
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
             trim.Pass(_world.ActiveScene.loadIndex, now);
+            _crashTest?.Pass(now);
 
             // Only a changed picture is drawn: a still screen costs a tick and an input poll.
             void DrawIfChanged(bool forced)

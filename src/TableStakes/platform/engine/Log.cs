@@ -5,7 +5,15 @@ namespace TableStakes.Platform.Engine;
 /// <summary>The game's log: ordinary and error lines to a file in the data folder; error lines also to standard error.</summary>
 public sealed class Log : IDisposable
 {
-    private const int KeptRuns = 5;
+    /// <summary>The folder inside the data folder that holds the logs.</summary>
+    public const string FolderName = "logs";
+
+    /// <summary>How many runs' logs are kept: this run's game.log and the runs before it as game.1.log, game.2.log ...</summary>
+    public const int KeptRuns = 5;
+
+    /// <summary>The time stamp that begins every line.</summary>
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private const int KeptLines = 4000;
 
     private readonly object _gate = new();
@@ -109,7 +117,7 @@ public sealed class Log : IDisposable
 
     private void Write(string level, string message)
     {
-        var line = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + level + " " + message;
+        var line = _now().ToString(TimeFormat, CultureInfo.InvariantCulture) + " " + level + " " + message;
         string? problem = null;
         lock (_gate)
         {
@@ -178,10 +186,10 @@ public sealed class Log : IDisposable
             return null;
         try
         {
-            var folder = Path.Combine(dataFolder, "logs");
+            var folder = Path.Combine(dataFolder, FolderName);
             Directory.CreateDirectory(folder);
             RotateRuns(folder);
-            var stream = new FileStream(Path.Combine(folder, "game.log"), FileMode.Create, FileAccess.Write, FileShare.Read);
+            var stream = new FileStream(Path.Combine(folder, RunFileName(0)), FileMode.Create, FileAccess.Write, FileShare.Read);
             path = stream.Name;
             return new StreamWriter(stream) { AutoFlush = true };
         }
@@ -192,9 +200,12 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>The name of a run's log: 0 is this run's, 1 the run before it, and so on.</summary>
+    public static string RunFileName(int run) => run == 0 ? "game.log" : $"game.{run}.log";
+
     private static void RotateRuns(string folder)
     {
-        string Name(int run) => Path.Combine(folder, run == 0 ? "game.log" : $"game.{run}.log");
+        string Name(int run) => Path.Combine(folder, RunFileName(run));
         File.Delete(Name(KeptRuns - 1));
         for (var run = KeptRuns - 2; run >= 0; run--)
         {

@@ -38,6 +38,10 @@ public sealed record GameOptions
           --buy ID         headless: as --visit-store, then buy the pack ID in the store and confirm it
           --stop-at STEP   with --buy: stop the program at a step of the purchase (paid, granted, saved, completed),
                            say "stopped at STEP" and wait to be killed
+          --crash-test WHERE
+                           end a run in the window on purpose a couple of seconds in: frame (an exception on the
+                           main thread), worker (an exception on a background thread) or native (the process dies
+                           at once, as a native fault would, with no cleaning up)
         """;
 
     public string? DataDir { get; init; }
@@ -81,6 +85,9 @@ public sealed record GameOptions
 
     /// <summary>For tests: the step of the purchase at which the program stops and waits to be killed.</summary>
     public string? StopAt { get; init; }
+
+    /// <summary>For tests: where a windowed run ends itself on purpose (one of <see cref="CrashTest.Places"/>); none for an ordinary run.</summary>
+    public string? CrashTest { get; init; }
 
     /// <summary>Whether this run is a headless visit to the store.</summary>
     public bool IsStoreVisit => VisitStore || Buy is not null;
@@ -158,6 +165,13 @@ public sealed record GameOptions
                         if (!TakeValue(args, ref i, arg, inlineValue, out var step, out error))
                             return false;
                         options = options with { StopAt = step };
+                        break;
+                    }
+                case "--crash-test":
+                    {
+                        if (!TakeValue(args, ref i, arg, inlineValue, out var place, out error))
+                            return false;
+                        options = options with { CrashTest = place };
                         break;
                     }
                 case "--data-dir":
@@ -245,6 +259,10 @@ public sealed record GameOptions
             return Fail(out error, "--visit-store and --buy cannot run with --simulate, --tour or --hold");
         if (options.WriteIconsDir is not null && seen.Count > 1)
             return Fail(out error, "--write-icons runs alone");
+        if (options.CrashTest is { } crash && !Hosting.CrashTest.Places.Contains(crash))
+            return Fail(out error, $"--crash-test takes one of {string.Join(", ", Hosting.CrashTest.Places)}, not \"{crash}\"");
+        if (options.CrashTest is not null && (options.Simulate is not null || options.IsStoreVisit))
+            return Fail(out error, "--crash-test goes with a run in the window, not with --simulate, --visit-store or --buy");
         return true;
     }
 

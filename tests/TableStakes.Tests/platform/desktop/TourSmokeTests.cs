@@ -5,6 +5,7 @@ using TableStakes.Platform.Storage;
 namespace TableStakes.Tests.Platform.Desktop;
 
 // Starts the real program in a real window (under Xvfb when there is no display) and looks at what the tour saved.
+[Collection(WindowRuns.Collection)]
 public sealed class TourSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);

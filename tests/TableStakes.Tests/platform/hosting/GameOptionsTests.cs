@@ -77,13 +77,27 @@ public sealed class GameOptionsTests
         Assert.Equal(folder, o.WriteIconsDir);
     }
 
+    [Theory]
+    [InlineData(new[] { "--crash-test", "frame" }, "frame")]
+    [InlineData(new[] { "--crash-test=worker", "--mute" }, "worker")]
+    [InlineData(new[] { "--data-dir", "/tmp/d", "--crash-test", "native" }, "native")]
+    [InlineData(new[] { "--mute" }, null)]
+    public void A_crash_test_reads_where_the_run_ends(string[] args, string? place)
+    {
+        Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(place, o.CrashTest);
+        Assert.Equal(place is not null, CrashTest.For(o) is not null);
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--write-icons" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--write-icons", "--crash-test" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
+        foreach (var testOnly in new[] { "--visit-store", "--buy", "--stop-at", "--crash-test" })
+            Assert.True(GameOptions.HelpText.IndexOf(testOnly, StringComparison.Ordinal) > GameOptions.HelpText.IndexOf("For tests only:", StringComparison.Ordinal), testOnly);
     }
 
     [Theory]

@@ -1,0 +1,39 @@
+using TableStakes.Content;
+using TableStakes.Content.Scenes;
+using TableStakes.Platform.Headless;
+using TableStakes.Platform.Hosting;
+using TableStakes.Presentation;
+using TableStakes.Tests.Platform.Storage;
+
+namespace TableStakes.Tests.Content.Scenes;
+
+public sealed class LastRunNoticeTests
+{
+    private static readonly ProductIdentity Product = new("Table Stakes", "9.8.7", "Some OS", ".NET");
+
+    [Theory]
+    [InlineData(LanguagePreference.English, "The game ended unexpectedly last time; a report was kept at ")]
+    [InlineData(LanguagePreference.Turkish, "Oyun geçen sefer beklenmedik biçimde kapandı; rapor şuraya kaydedildi: ")]
+    public void The_start_after_a_run_that_died_shows_where_its_report_is_once_in_the_player_s_language(int language, string said)
+    {
+        using var folder = new TempFolder();
+        _ = RunMarker.Place(folder.Path, Product, DateTime.Now.AddMinutes(-1));
+        var left = UnfinishedRun.Check(folder.Path, DateTime.Now)!;
+        // As the program does at a start: the old marker is replaced by this run's.
+        var marker = RunMarker.Place(folder.Path, Product, DateTime.Now);
+
+        using (var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder.Path, Install = GameContent.Install, FirstScene = "Entry", LogToFile = false }))
+        {
+            host.World.Prefs.SetInt(LanguagePreference.Key, language);
+            LastRunNotice.Show(host.World, left);
+            host.Step();
+            var banner = host.World.Find(NoticeBanner.CanvasName)!.GetComponent<NoticeBanner>()!;
+            Assert.Equal([said + left.Where], banner.Shown);
+            host.RunFor(LastRunNotice.Seconds + 1);
+            Assert.Empty(banner.Shown);
+        }
+
+        marker.Remove();
+        Assert.Null(UnfinishedRun.Check(folder.Path, DateTime.Now));
+    }
+}
