@@ -47,14 +47,8 @@ licenses() {
     cp "$pack/licenses/raylib.txt" "$into/raylib.txt"
 }
 
-# The font the game draws every text with, and its licence, in DIR/fonts (the game looks there first).
-fonts() {
-    local into="$1/fonts" from=/usr/share/fonts/truetype/dejavu
-    [[ -f "$from/DejaVuSans.ttf" ]] || { echo "DejaVu Sans is needed to pack the game (apt-get install fonts-dejavu-core)" >&2; exit 1; }
-    mkdir -p "$into"
-    cp "$from/DejaVuSans.ttf" "$from/DejaVuSans-Bold.ttf" "$into/"
-    cp /usr/share/doc/fonts-dejavu-core/copyright "$into/LICENSE-DejaVu.txt"
-}
+# The font the game draws every text with, and its licence, in DIR/fonts (the game looks there first): copy_fonts DIR.
+. "$pack/fonts.sh"
 
 # Zips a folder's contents; zip keeps the run bits of the executables (and stores symbolic links as links).
 zip_folder() {
@@ -82,7 +76,7 @@ if wants linux; then
     cp "$pack/linux/tablestakes.desktop" "$stage/"
     install -m 755 "$pack/linux/install.sh" "$stage/install.sh"
     fill "$pack/linux/PLAYING.txt" > "$stage/PLAYING.txt"
-    fonts "$stage"
+    copy_fonts "$stage"
     licenses "$stage/licenses"
     tar -C "$work/linux" --owner=0 --group=0 -czf "$dist/$name.tar.gz" "$name"
     echo "   $dist/$name.tar.gz"
@@ -109,7 +103,7 @@ if wants windows; then
     cp "$out/TableStakes.exe" "$out/raylib.dll" "$stage/"
     x86_64-w64-mingw32-gcc -O2 -municode -mconsole -s -Wall -Wextra -Werror -o "$stage/TableStakes.com" "$pack/console.c"
     fill "$pack/PLAYING-windows.txt" | sed -e 's/$/\r/' > "$stage/PLAYING.txt"
-    fonts "$stage"
+    copy_fonts "$stage"
     licenses "$stage/licenses"
     zip_folder "$work/windows" "$dist/$name.zip"
     echo "   $dist/$name.zip"
@@ -129,7 +123,7 @@ if wants macos; then
         fill "$pack/macos/Info.plist" > "$app/Contents/Info.plist"
         printf 'APPL????' > "$app/Contents/PkgInfo"
         cp "$icons/TableStakes.icns" "$app/Contents/Resources/"
-        fonts "$app/Contents/Resources"
+        copy_fonts "$app/Contents/Resources"
         licenses "$app/Contents/Resources/licenses"
         if [[ "$arch" == arm64 ]]; then
             kind="Apple silicon" note="On an Intel Mac take the osx-x64 package."
