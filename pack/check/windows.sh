@@ -45,8 +45,6 @@ tour)
     pictures=$(ls "$work/tour" 2>/dev/null | wc -l)
     [[ $pictures -gt 30 ]] || fail "the tour saved $pictures pictures"
     head -n1 "$work/data/logs/game.log" | grep -q "Table Stakes $version on " || fail "the log does not start with the version"
-    grep -q "input: every press and release of the mouse button is seen" "$work/data/logs/game.log" \
-        || fail "quick clicks are not seen: $(grep "input:" "$work/data/logs/game.log")"
     echo "windows package: the tour played under Wine ($pictures pictures)"
     ;;
 table)
@@ -68,6 +66,9 @@ table)
     grep -q "ERROR" "$data/logs/game.log" && { grep "ERROR" "$data/logs/game.log"; fail "the game logged an error"; }
     # Bots sat down with chips, which the table journals while they are on it.
     [[ -f "$data/table-journal.json" ]] || fail "no chips were on the table (no table journal)"
+    # The tour plays scripted input; a held run reads the window's own, through the button hook.
+    grep -q "input: every press and release of the mouse button is seen" "$data/logs/game.log" \
+        || fail "quick clicks are not seen: $(grep "input:" "$data/logs/game.log")"
     echo "windows package: held at the table under Wine for $seconds s, bots playing, without a fault"
     ;;
 console)
