@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Desktop;
 
@@ -50,7 +51,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the program with the arguments, in a window when <paramref name="window"/>, else headless.</summary>
     public static GameProcess Start(string home, bool window, params string[] args)
     {
-        var underXvfb = window && !HasDisplay;
+        var underXvfb = window && !HasDisplay && Xvfb is not null;
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -66,16 +67,19 @@ internal sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Game);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        // The data folder's place and the earlier one both in the home given, so no profile of the player's is read or moved.
         start.Environment["HOME"] = home;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        start.Environment[UserFolders.DataHomeVariable] = Path.Combine(home, ".local", "share");
+        start.Environment[UserFolders.ConfigHomeVariable] = Path.Combine(home, ".config");
         return new GameProcess(Process.Start(start)!, underXvfb);
     }
 
-    /// <summary>Waits for the program to end and returns its exit code.</summary>
-    public async Task<int> Exit()
+    /// <summary>Waits for the program to end (at most <paramref name="within"/>, two minutes unless said) and returns its exit code.</summary>
+    public async Task<int> Exit(TimeSpan? within = null)
     {
+        // A safety limit on a hung window, not a measure of speed.
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        limit.CancelAfter(Limit);
+        limit.CancelAfter(within ?? Limit);
         try
         {
             await _process.WaitForExitAsync(limit.Token);
@@ -83,7 +87,7 @@ internal sealed class GameProcess : IDisposable
         catch (OperationCanceledException)
         {
             _process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not end within {Limit.TotalMinutes} minutes:\n{Output}");
+            Assert.Fail($"the game did not end within {(within ?? Limit).TotalMinutes} minutes:\n{Output}");
         }
         _process.WaitForExit();
         return _process.ExitCode;
