@@ -138,7 +138,7 @@ public static class TourScript
         // The first item in Turkish, then the news panel: it on top of the English ones, and the second page.
         new TourStep("20-lobby-news-tr.png", Scene: null, Actions:
         [
-            TourAction.WaitUntil(w => News(w) is { haberbeklet: false } news && news.allnews[0].StartsWith("Haberler: ", StringComparison.Ordinal), NewsWaitFrames),
+            TourAction.WaitUntil(w => News(w) is { haberbeklet: false } news && news.allnews[0].Text.StartsWith("Haberler: ", StringComparison.Ordinal), NewsWaitFrames),
             TourAction.Click(NewsEvent.NewsButtonName),
         ], SettleFrames: 10),
         new TourStep("21-lobby-news-page-2-tr.png", Scene: null, Actions: [TourAction.Click(LobbyNews.NextButton)], SettleFrames: 10),

@@ -8,6 +8,9 @@ public static class dynamicLocalizator
     /// <summary>What a key outside the table gives, in either language.</summary>
     public const string NoTextForKey = "There is no letter for this request!";
 
+    /// <summary>Where a good or bad news text takes the money the item moved, written as the game writes money.</summary>
+    public const string AmountMark = "{amount}";
+
     /// <summary>The key's text in the selected language (read afresh; English when no world is current); empty for an unknown language.</summary>
     public static string getText(keywordList key) => getText(key, LanguagePreference.Selected());
 

@@ -34,8 +34,8 @@ public sealed class NewsEvent : Behaviour
     public List<string> goodnews = [];
     public List<string> routinenews = [];
 
-    /// <summary>Every item of this visit, newest first.</summary>
-    public List<string> allnews = [];
+    /// <summary>Every item of this visit, newest first, each as its facts and the language it came in.</summary>
+    public List<NewsItem> allnews = [];
 
     public string username = "User";
     public float badnewstimer;
@@ -59,6 +59,10 @@ public sealed class NewsEvent : Behaviour
     public GameObject? newspagenumobj;
 
     private Text? _ticker;
+
+    // The item on the ticker in its display wait; none while the ticker shows its own words (the greeting or the heading).
+    private NewsItem? _tickerItem;
+    private bool _greeting;
 
     /// <summary>The page count the panel's label shows: n / 6 + 1.</summary>
     public int PageCount => allnews.Count / SlotCount + 1;
@@ -86,7 +90,8 @@ public sealed class NewsEvent : Behaviour
         goodnewstimer = Random.Range(30f, 60f);
         routinenewstimer = RoutineSeconds;
         _ticker = Find(TickerName)?.GetComponentInChildren<Text>();
-        SetTicker(dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT) + dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_GREETINGS_TEXT) + username);
+        _greeting = true;
+        ShowTicker(null);
         haberbeklet = false;
         haberbeklemesüresi = DisplaySeconds;
         botparaeklemesuresi = BotPaySeconds;
@@ -110,7 +115,8 @@ public sealed class NewsEvent : Behaviour
                 haberbeklemesüresi -= dt;
                 return;
             }
-            SetTicker(dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT));
+            _greeting = false;
+            ShowTicker(null);
             newstime++;
             ShowCount();
             haberbeklet = false;
@@ -144,8 +150,11 @@ public sealed class NewsEvent : Behaviour
         badnews = dynamicLocalizator.getTextArray(keywordArrayList.BAD_NEWS_TEXT) ?? [];
         goodnews = dynamicLocalizator.getTextArray(keywordArrayList.GOOD_NEWS_TEXT) ?? [];
         routinenews = dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS) ?? [];
-        // The button's word is a label of the screen, not an item: it follows the language at once.
+        // The button's word and the ticker's own words (its heading, the greeting) are labels of the screen, not
+        // items: they follow the language at once. An item in its display wait keeps the words it came with.
         ShowCount();
+        if (_tickerItem is null)
+            ShowTicker(null);
     }
 
     /// <summary>Opens the panel on its first page and clears the unread count.</summary>
@@ -159,7 +168,7 @@ public sealed class NewsEvent : Behaviour
         newsUI?.SetActive(true);
         SetPageLabel("1/" + PageCount.ToString(CultureInfo.InvariantCulture));
         for (var k = 0; k < Math.Min(SlotCount, allnews.Count); k++)
-            ShowSlot(k, allnews[k]);
+            ShowSlot(k, allnews[k].Text);
     }
 
     /// <summary>Turns to the next page; on the last one nothing changes.</summary>
@@ -207,7 +216,7 @@ public sealed class NewsEvent : Behaviour
         var first = (nowpage - 1) * SlotCount;
         var end = Math.Min(nowpage * SlotCount, allnews.Count);
         for (var k = 0; first + k < end; k++)
-            ShowSlot(k, allnews[first + k]);
+            ShowSlot(k, allnews[first + k].Text);
         SetPageLabel(nowpage.ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -233,13 +242,11 @@ public sealed class NewsEvent : Behaviour
         var d = Random.Range(0, goodnews.Count);
         goodnewsdecision = d;
         var c = Random.Range(0, BotRoster.Rows);
-        var item = Prefix() + BotName(c) + (d < goodnews.Count ? goodnews[d] : "");
-        SetTicker(item);
         var gain = d == goodnews.Count - 1 ? BigGain : (d + 1) * GainStep;
-        ChangeMoney(c, money => ds!.AddCapped(money, gain), $"gains {gain}");
-        allnews.Insert(0, item);
+        // The item tells what reached the bot, which the largest balance may have cut.
+        var (before, after) = ChangeMoney(c, money => ds!.AddCapped(money, gain), $"gains {gain}");
+        Announce(new NewsItem(NewsKind.Good, d, c, BotName(c), after - before, LanguagePreference.Selected()));
         goodnewstimer = Random.Range(30f, 60f);
-        haberbeklet = true;
     }
 
     private void BadNews()
@@ -247,13 +254,11 @@ public sealed class NewsEvent : Behaviour
         var d = Random.Range(0, badnews.Count);
         badnewsdecision = d;
         var c = Random.Range(0, BotRoster.Rows);
-        var item = Prefix() + BotName(c) + (d < badnews.Count ? badnews[d] : "");
-        SetTicker(item);
         var last = d == badnews.Count - 1;
-        ChangeMoney(c, money => Loss(money, d, last), last ? "loses half" : $"loses up to {(d + 1) * GainStep}");
-        allnews.Insert(0, item);
+        // The item tells what the bot really lost: all it had, when that was less than the text's loss.
+        var (before, after) = ChangeMoney(c, money => Loss(money, d, last), last ? "loses half" : $"loses up to {(d + 1) * GainStep}");
+        Announce(new NewsItem(NewsKind.Bad, d, c, BotName(c), before - after, LanguagePreference.Selected()));
         badnewstimer = Random.Range(30f, 80f);
-        haberbeklet = true;
     }
 
     /// <summary>What a bot keeps of its money after the bad news of index d: the last halves it, the others take (d + 1) × 5000 or all of it.</summary>
@@ -268,29 +273,36 @@ public sealed class NewsEvent : Behaviour
     private void RoutineNews()
     {
         var r = Random.Range(0, routinenews.Count);
-        var item = Prefix() + (r < routinenews.Count ? routinenews[r] : "");
-        SetTicker(item);
-        allnews.Insert(0, item);
-        haberbeklet = true;
+        Announce(NewsItem.Routine(r, LanguagePreference.Selected()));
         routinenewstimer = RoutineSeconds;
     }
 
-    // The row's money changes, the mirror and the save file follow at once.
-    private void ChangeMoney(int row, Func<int, int> change, string what)
+    // The item goes on the ticker for its display wait and at the front of the visit's list.
+    private void Announce(NewsItem item)
+    {
+        ShowTicker(item);
+        allnews.Insert(0, item);
+        haberbeklet = true;
+    }
+
+    // The row's money changes, the mirror and the save file follow at once. Gives the money before and after; the
+    // same twice when nothing could move.
+    private (int Before, int After) ChangeMoney(int row, Func<int, int> change, string what)
     {
         if (ds is null)
-            return;
+            return (0, 0);
         var grid = ds.bots;
         if (!BotRoster.TryParseMoney(grid[row, BotRoster.MoneyColumn], out var money))
         {
             Log.Error($"news: bot row {row} holds no money that can be read; it is left as it is");
-            return;
+            return (0, 0);
         }
         var after = change(money);
         grid[row, BotRoster.MoneyColumn] = BotRoster.FormatMoney(after);
         WriteMirror(names: false);
         Log.Info($"news: {grid[row, BotRoster.NameColumn]} {what}: {money} -> {after}");
         ds.Serialize();
+        return (money, after);
     }
 
     private void WriteMirror(bool names)
@@ -310,16 +322,18 @@ public sealed class NewsEvent : Behaviour
 
     private string BotName(int row) => ds?.bots[row, BotRoster.NameColumn] ?? "";
 
-    private static string Prefix() => dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT);
-
     private void ShowCount()
     {
         if (Find(NewsButtonName)?.GetComponentInChildren<Text>() is { } label)
             label.text = dynamicLocalizator.getText(keywordList.LOBBY_NEWS_BUTTON_TEXT) + "(" + newstime.ToString(CultureInfo.InvariantCulture) + ")";
     }
 
-    private void SetTicker(string text)
+    // An item in its own words, or the ticker's heading (with the greeting at the start of the visit) in the language now selected.
+    private void ShowTicker(NewsItem? item)
     {
+        _tickerItem = item;
+        var text = item?.Text ?? dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_TEXT)
+            + (_greeting ? dynamicLocalizator.getText(keywordList.LOBBY_NEWS_STATIC_GREETINGS_TEXT) + username : "");
         if (_ticker is not null)
             _ticker.text = text;
     }

@@ -92,14 +92,14 @@ public sealed class dynamicLocalizatorTests : IDisposable
 
     [Theory]
     // The order carries the money effect, so the ends of each list are pinned; the routine items keep one order in both languages.
-    [InlineData(keywordArrayList.NEWS_TEXTS, 0, "Vodka drinking festival held in Russia..", "Rusyada vodka içme festivali düzenlendi..")]
-    [InlineData(keywordArrayList.NEWS_TEXTS, 7, "Polar bear found in the deserts of Arabia?", "Arabistanın çöllerinde Kutup ayısına rastlandı?")]
-    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 0, " won the drinking bet with his friends. $5,000 was yours!", " arkadaşlarıyla girdiği içki iddiasını kazandı. 5.000$ da kendinin oldu!")]
-    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 4, " the check he found on the floor turned out to be real! He won $30,000!", " yerde bulduğu çek gerçek çıktı! 30.000$ kazandı!")]
-    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 6, " found a bag full of money on the way! He won $150,000!", " yolda içi para dolu çanta buldu! 150.000$ kazandı!")]
-    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 0, " have an unfortunate moment . Lost the wallet and it was over $5,000.", " için bahtsız bir an. Cüzdanını kaybetti ve 5.000$ dan oldu.")]
-    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 4, " there was a fire in house. Lost $40,000 to cover the damage", " Evinde yangın çıktı. Hasarı karşılamak için 40.000$ Kaybetti")]
-    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 6, " in trouble with a bad check. He lost half of his assets.", " başı karşılıksız çek yüzünden dertte. Mal varlığının yarısını kaybetti..")]
+    [InlineData(keywordArrayList.NEWS_TEXTS, 0, "Vodka drinking festival held in Russia.", "Rusya'da vodka içme festivali düzenlendi.")]
+    [InlineData(keywordArrayList.NEWS_TEXTS, 7, "Polar bear found in the deserts of Arabia?", "Arabistan'ın çöllerinde kutup ayısına rastlandı?")]
+    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 0, " won a drinking bet with friends and took home {amount}!", " arkadaşlarıyla girdiği içki iddiasını kazandı: {amount} artık onun!")]
+    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 4, " found a check on the floor, and it turned out to be real: {amount}!", " yerde bir çek buldu ve çek gerçek çıktı: {amount} kazandı!")]
+    [InlineData(keywordArrayList.GOOD_NEWS_TEXT, 6, " found a bag full of money by the road: {amount}!", " yolda içi para dolu bir çanta buldu: {amount} kazandı!")]
+    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 0, " had an unlucky moment and lost a wallet with {amount} in it.", " için talihsiz bir an: içinde {amount} olan cüzdanını kaybetti.")]
+    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 4, " had a fire at home and paid {amount} to cover the damage.", " için kötü bir gün: evinde yangın çıktı ve hasarı karşılamak için {amount} kaybetti.")]
+    [InlineData(keywordArrayList.BAD_NEWS_TEXT, 6, " is in trouble over a bad check and lost half of everything: {amount}.", " karşılıksız bir çek yüzünden başını derde soktu ve mal varlığının yarısını kaybetti: {amount}.")]
     public void A_list_holds_its_texts_in_index_order_in_the_selected_language(keywordArrayList key, int index, string english, string turkish)
     {
         Assert.Equal(english, dynamicLocalizator.getTextArray(key)![index]);
@@ -134,10 +134,10 @@ public sealed class dynamicLocalizatorTests : IDisposable
 
         Select(LanguagePreference.Turkish);
         Assert.Equal("GÖR", dynamicLocalizator.getText(keywordList.GAME_SEE_BTN_TEXT));
-        Assert.Equal("Rusyada vodka içme festivali düzenlendi..", dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS)![0]);
+        Assert.Equal("Rusya'da vodka içme festivali düzenlendi.", dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS)![0]);
         // What was handed out before keeps its language.
         Assert.Equal("SEE", shown);
-        Assert.Equal("Vodka drinking festival held in Russia..", news[0]);
+        Assert.Equal("Vodka drinking festival held in Russia.", news[0]);
 
         Select(2);
         Assert.Equal("", dynamicLocalizator.getText(keywordList.GAME_SEE_BTN_TEXT));
@@ -161,7 +161,7 @@ public sealed class dynamicLocalizatorTests : IDisposable
         try
         {
             Assert.Equal("Off", dynamicLocalizator.getText(keywordList.SETTINGS_MUSIC_OFF_TEXT));
-            Assert.Equal("Vodka drinking festival held in Russia..", dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS)![0]);
+            Assert.Equal("Vodka drinking festival held in Russia.", dynamicLocalizator.getTextArray(keywordArrayList.NEWS_TEXTS)![0]);
         }
         finally
         {

@@ -43,9 +43,10 @@ public sealed class NewsEventTests
         lobby.Host.RunFor(29);
         Assert.Empty(news.allnews);
         Assert.True(lobby.Host.RunUntil(() => news.allnews.Count == 1, 1.5));
-        var item = news.allnews[0];
-        Assert.StartsWith("Breaking News: ", item);
-        Assert.Contains(item["Breaking News: ".Length..], LocalizedTexts.EnglishRoutineNews);
+        var routine = news.allnews[0];
+        Assert.Equal((NewsKind.Routine, 0, LanguagePreference.English), (routine.Kind, routine.Amount, routine.Language));
+        var item = routine.Text;
+        Assert.Equal("Breaking News: " + LocalizedTexts.EnglishRoutineNews[routine.TextIndex], item);
         Assert.Equal(item, Ticker(lobby));
 
         // The item holds the ticker for ten seconds, during which nothing else comes; then the count goes up.
@@ -70,39 +71,71 @@ public sealed class NewsEventTests
         Assert.Equal(left, NewsEvent.Loss(money, d, halves));
     }
 
+    // What each text of a kind moves, whatever the figure once written in it said.
+    private static readonly int[] Gains = [5000, 10000, 15000, 20000, 25000, 30000, 150000];
+
+    private static int Expected(NewsKind kind, int d, int money) => kind == NewsKind.Good
+        ? (int)Math.Min((long)money + Gains[d], int.MaxValue) - money
+        : d == 6 ? money - money / 2 : Math.Min(money, (d + 1) * 5000);
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void News_moves_the_named_bots_money_by_the_texts_index_and_saves_it_with_the_mirror(bool good)
+    [InlineData(NewsKind.Good, 7501)]
+    [InlineData(NewsKind.Good, 0)]
+    // Near the largest balance a gain is cut: the item tells what reached the bot.
+    [InlineData(NewsKind.Good, int.MaxValue - 12000)]
+    [InlineData(NewsKind.Bad, 7501)]
+    [InlineData(NewsKind.Bad, 1000000)]
+    // Less than every loss: the bot loses all it has, and the item says so.
+    [InlineData(NewsKind.Bad, 3001)]
+    [InlineData(NewsKind.Bad, 0)]
+    public void Every_news_text_tells_the_money_that_really_moved_and_the_roster_mirror_and_file_agree(NewsKind kind, int money)
     {
-        using var lobby = new LobbyWorld(prepare: l => l.SetRosterMoney("7501"));
+        var held = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var lobby = new LobbyWorld(prepare: l => l.SetRosterMoney(held));
         var news = News(lobby);
         news.routinenewstimer = 1e6f;
-        if (good)
+        var texts = kind == NewsKind.Good ? LocalizedTexts.EnglishGoodNews : LocalizedTexts.EnglishBadNews;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
         {
-            news.badnewstimer = 1e6f;
-            news.goodnewstimer = 0f;
-        }
-        else
-        {
-            news.badnewstimer = 0f;
-        }
+            news.haberbeklet = false;
+            news.badnewstimer = kind == NewsKind.Bad ? 0f : 1e6f;
+            news.goodnewstimer = kind == NewsKind.Good ? 0f : 1e6f;
+            lobby.Host.Step();
 
-        lobby.Host.Step();
+            var item = news.allnews[0];
+            var d = item.TextIndex;
+            seen.Add(d);
+            Assert.Equal(kind, item.Kind);
+            Assert.Equal(d, kind == NewsKind.Good ? news.goodnewsdecision : news.badnewsdecision);
+            var expected = Expected(kind, d, money);
+            Assert.Equal(expected, item.Amount);
+            var after = kind == NewsKind.Good ? money + expected : money - expected;
+            var text = after.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal((text, after, text), Money(lobby, item.Row));
+            var name = lobby.Store.bots[item.Row, BotRoster.NameColumn]!;
+            Assert.Equal(name, item.Name);
+            Assert.Equal("Breaking News: " + name + texts[d].Replace("{amount}", MoneyText.Of(expected), StringComparison.Ordinal), item.Text);
+            Assert.Equal(item.Text, Ticker(lobby));
+            Assert.True(news.haberbeklet);
+            Assert.InRange(kind == NewsKind.Good ? news.goodnewstimer : news.badnewstimer, 30f, kind == NewsKind.Good ? 60f : 80f);
+            // The next item finds the bot as this one did.
+            lobby.Store.bots[item.Row, BotRoster.MoneyColumn] = held;
+        }
+        Assert.Equal(60, news.allnews.Count);
+        Assert.Equal(Enumerable.Range(0, 7), seen.Order());
+    }
 
-        var changed = Enumerable.Range(0, BotRoster.Rows).Where(r => lobby.Store.bots[r, BotRoster.MoneyColumn] != "7501").ToList();
-        var row = Assert.Single(changed);
-        var d = good ? news.goodnewsdecision : news.badnewsdecision;
-        var texts = good ? LocalizedTexts.EnglishGoodNews : LocalizedTexts.EnglishBadNews;
-        // The figure in the text is not what counts: index 4 gains 25000 though its text says 30,000.
-        int[] gains = [5000, 10000, 15000, 20000, 25000, 30000, 150000];
-        var expected = good ? 7501 + gains[d] : d == 6 ? 3750 : Math.Max(0, 7501 - (d + 1) * 5000);
-        Assert.Equal((expected.ToString(System.Globalization.CultureInfo.InvariantCulture), expected, expected.ToString(System.Globalization.CultureInfo.InvariantCulture)), Money(lobby, row));
-        var item = "Breaking News: " + lobby.Store.bots[row, BotRoster.NameColumn] + texts[d];
-        Assert.Equal(item, Ticker(lobby));
-        Assert.Equal([item], news.allnews);
-        Assert.True(news.haberbeklet);
-        Assert.InRange(good ? news.goodnewstimer : news.badnewstimer, 30f, good ? 60f : 80f);
+    [Theory]
+    [InlineData(LanguagePreference.English)]
+    [InlineData(LanguagePreference.Turkish)]
+    public void An_item_keeps_its_facts_and_can_be_written_again_in_either_language(int language)
+    {
+        var item = new NewsItem(NewsKind.Bad, 4, 12, "Leah", 3001, language);
+        Assert.Equal(item.WordsIn(language), item.Text);
+        Assert.Equal("Breaking News: Leah" + LocalizedTexts.EnglishBadNews[4].Replace("{amount}", "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.English));
+        Assert.Equal("Haberler: Leah" + LocalizedTexts.TurkishBadNews[4].Replace("{amount}", "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.Turkish));
+        Assert.Equal("Haberler: " + LocalizedTexts.TurkishRoutineNews[7], NewsItem.Routine(7, language).WordsIn(LanguagePreference.Turkish));
     }
 
     [Fact]
@@ -150,6 +183,11 @@ public sealed class NewsEventTests
         Assert.Equal(("10100", 10100, "10100"), Money(lobby, 76));
     }
 
+    // Routine items whose words tell them apart, newest first as the feed keeps them.
+    private static List<NewsItem> Items(int count) => [.. Enumerable.Range(0, count).Select(i => NewsItem.Routine(i % 15, LanguagePreference.English))];
+
+    private static string Words(int index) => "Breaking News: " + LocalizedTexts.EnglishRoutineNews[index % 15];
+
     [Theory]
     [InlineData(0, "1/1", 0, "1/1", 0)]
     [InlineData(6, "1/2", 6, "2/2", 0)]
@@ -159,13 +197,12 @@ public sealed class NewsEventTests
     {
         using var lobby = new LobbyWorld();
         var news = News(lobby);
-        for (var i = 1; i <= items; i++)
-            news.allnews.Add("item " + i);
+        news.allnews.AddRange(Items(items));
 
         Assert.True(lobby.Host.Click(NewsEvent.NewsButtonName));
         Assert.Equal(label, lobby.TextOf(NewsEvent.PageLabelName));
         Assert.Equal(onPageOne, SlotsShown(lobby));
-        Assert.Equal(Enumerable.Range(1, onPageOne).Select(i => "item " + i), Enumerable.Range(0, onPageOne).Select(k => Slot(lobby, k)));
+        Assert.Equal(Enumerable.Range(0, onPageOne).Select(Words), Enumerable.Range(0, onPageOne).Select(k => Slot(lobby, k)));
         Assert.All(PageSetter.PageNames, page => Assert.False(lobby.CanvasShown(page)));
         Assert.False(lobby.Find(NewsEvent.PageLabelName).GetComponent<Button>()!.interactable);
 
@@ -185,7 +222,7 @@ public sealed class NewsEventTests
         Assert.Equal(pageTwo, lobby.TextOf(NewsEvent.PageLabelName));
         // A slot shown before stays shown, empty when the page has no item for it.
         Assert.Equal(onPageOne, SlotsShown(lobby));
-        Assert.Equal(Enumerable.Range(7, onPageTwo).Select(i => "item " + i).Concat(Enumerable.Repeat("", 6 - onPageTwo)), Enumerable.Range(0, 6).Select(k => Slot(lobby, k)));
+        Assert.Equal(Enumerable.Range(6, onPageTwo).Select(Words).Concat(Enumerable.Repeat("", 6 - onPageTwo)), Enumerable.Range(0, 6).Select(k => Slot(lobby, k)));
 
         var last = items / 6 + 1;
         for (var i = 0; i < 3; i++)
@@ -201,8 +238,7 @@ public sealed class NewsEventTests
     {
         using var lobby = new LobbyWorld(prepare: l => l.World.Prefs.SetInt(PageSetter.PageNumberKey, 2));
         var news = News(lobby);
-        for (var i = 0; i < 8; i++)
-            news.allnews.Add("item " + i);
+        news.allnews.AddRange(Items(8));
         news.newstime = 5;
         Assert.True(lobby.Host.Click(NewsEvent.NewsButtonName));
         Assert.True(lobby.Host.Click(LobbyNews.NextButton));
@@ -219,33 +255,62 @@ public sealed class NewsEventTests
         Assert.Equal(0, news.newstime);
         Assert.Equal(1, news.nowpage);
         Assert.Equal("1/2", lobby.TextOf(NewsEvent.PageLabelName));
-        Assert.Equal("item 0", Slot(lobby, 0));
+        Assert.Equal(Words(0), Slot(lobby, 0));
+    }
+
+    private static void ChooseLanguage(LobbyWorld lobby, int language)
+    {
+        Assert.True(lobby.Host.Click(PageSetter.SettingsButtonName));
+        Assert.True(lobby.Host.ChooseOption(PageSetter.LanguageDropdownName, language));
+        Assert.True(lobby.Host.Click(PageSetter.CloseSettingsName));
     }
 
     [Fact]
-    public void After_a_language_change_new_items_come_in_it_and_older_ones_and_the_greeting_keep_theirs()
+    public void The_tickers_own_words_follow_the_language_both_ways_while_items_keep_the_language_they_came_in()
     {
-        using var lobby = new LobbyWorld();
+        using var lobby = new LobbyWorld(prepare: l => l.Store.Username = "Ayşe");
         var news = News(lobby);
         news.badnewstimer = news.goodnewstimer = 1e6f;
-        var greeting = Ticker(lobby);
+        var name = lobby.World.Prefs.GetString("Username", "");
+
+        // The greeting is the ticker's own words, not an item.
+        Assert.Equal("Breaking News: Welcome " + name, Ticker(lobby));
+        ChooseLanguage(lobby, LanguagePreference.Turkish);
+        Assert.Equal("Haberler: Hoşgeldiniz " + name, Ticker(lobby));
+        Assert.Equal("Haberler (0)", lobby.TextOf(NewsEvent.NewsButtonName));
+        ChooseLanguage(lobby, LanguagePreference.English);
+        Assert.Equal("Breaking News: Welcome " + name, Ticker(lobby));
+        Assert.Equal("News (0)", lobby.TextOf(NewsEvent.NewsButtonName));
+
         Assert.True(lobby.Host.RunUntil(() => news.allnews.Count == 1, 31));
         var english = news.allnews[0];
-
-        Assert.True(lobby.Host.Click(PageSetter.SettingsButtonName));
-        Assert.True(lobby.Host.ChooseOption(PageSetter.LanguageDropdownName, 1));
-        Assert.True(lobby.Host.Click(PageSetter.CloseSettingsName));
-
+        Assert.Equal(LanguagePreference.English, english.Language);
+        // An item in its display wait keeps the words it came with.
+        ChooseLanguage(lobby, LanguagePreference.Turkish);
         Assert.Equal(LocalizedTexts.TurkishBadNews, news.badnews);
         Assert.Equal(LocalizedTexts.TurkishGoodNews, news.goodnews);
         Assert.Equal(LocalizedTexts.TurkishRoutineNews, news.routinenews);
-        Assert.True(lobby.Host.RunUntil(() => news.allnews.Count == 2, 41));
-        Assert.StartsWith("Haberler: ", news.allnews[0]);
-        Assert.Contains(news.allnews[0]["Haberler: ".Length..], LocalizedTexts.TurkishRoutineNews);
-        Assert.Equal(english, news.allnews[1]);
-        Assert.StartsWith("Breaking News: Welcome ", greeting);
+        Assert.Equal(english.Text, Ticker(lobby));
+        Assert.StartsWith("Breaking News: ", english.Text);
+
+        // The heading alone, after the wait, is in the language now in force, and back again at once.
         Assert.True(lobby.Host.RunUntil(() => !news.haberbeklet, 11));
-        // The button's word is a label of the screen and changed with it.
-        Assert.Equal("Haberler (2)", lobby.TextOf(NewsEvent.NewsButtonName));
+        Assert.Equal("Haberler: ", Ticker(lobby));
+        Assert.Equal("Haberler (1)", lobby.TextOf(NewsEvent.NewsButtonName));
+        ChooseLanguage(lobby, LanguagePreference.English);
+        Assert.Equal("Breaking News: ", Ticker(lobby));
+        Assert.Equal("News (1)", lobby.TextOf(NewsEvent.NewsButtonName));
+        ChooseLanguage(lobby, LanguagePreference.Turkish);
+        Assert.Equal("Haberler: ", Ticker(lobby));
+
+        // The next item comes in Turkish; the first keeps its English, on the ticker's list and in the panel.
+        Assert.True(lobby.Host.RunUntil(() => news.allnews.Count == 2, 31));
+        var turkish = news.allnews[0];
+        Assert.Equal(LanguagePreference.Turkish, turkish.Language);
+        Assert.Equal("Haberler: " + LocalizedTexts.TurkishRoutineNews[turkish.TextIndex], turkish.Text);
+        Assert.Equal(turkish.Text, Ticker(lobby));
+        Assert.Same(english, news.allnews[1]);
+        Assert.True(lobby.Host.Click(NewsEvent.NewsButtonName));
+        Assert.Equal([turkish.Text, english.Text], Enumerable.Range(0, 2).Select(k => Slot(lobby, k)));
     }
 }
