@@ -1,5 +1,7 @@
+using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
+using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
 using TableStakes.Profile;
@@ -115,7 +117,7 @@ public sealed class NewsEventTests
             Assert.Equal((text, after, text), Money(lobby, item.Row));
             var name = lobby.Store.bots[item.Row, BotRoster.NameColumn]!;
             Assert.Equal(name, item.Name);
-            Assert.Equal("Breaking News: " + name + texts[d].Replace("{amount}", MoneyText.Of(expected), StringComparison.Ordinal), item.Text);
+            Assert.Equal("Breaking News: " + name + texts[d].Replace(dynamicLocalizator.AmountMark, MoneyText.Of(expected), StringComparison.Ordinal), item.Text);
             Assert.Equal(item.Text, Ticker(lobby));
             Assert.True(news.haberbeklet);
             Assert.InRange(kind == NewsKind.Good ? news.goodnewstimer : news.badnewstimer, 30f, kind == NewsKind.Good ? 60f : 80f);
@@ -126,6 +128,53 @@ public sealed class NewsEventTests
         Assert.Equal(Enumerable.Range(0, 7), seen.Order());
     }
 
+    [Fact]
+    public void What_an_item_says_moved_is_what_a_fresh_run_finds_after_a_kill()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-news-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            using var lobby = new LobbyWorld(dataFolder: folder, prepare: l => l.SetRosterMoney("12000"));
+            var news = News(lobby);
+            news.routinenewstimer = news.goodnewstimer = 1e6f;
+            news.badnewstimer = 0f;
+            lobby.Host.Step();
+            var bad = news.allnews[0];
+            Assert.Equal(12000 - bad.Amount, Reopened(folder)[bad.Row]);
+
+            news.haberbeklet = false;
+            news.badnewstimer = 1e6f;
+            news.goodnewstimer = 0f;
+            lobby.Host.Step();
+            var good = news.allnews[0];
+            var before = good.Row == bad.Row ? 12000 - bad.Amount : 12000;
+            Assert.Equal(before + good.Amount, Reopened(folder)[good.Row]);
+            Assert.Contains(MoneyText.Of(good.Amount), good.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The roster's money as a fresh run finds it in a copy of the folder, as after a kill: the running game never quit.
+    private static int[] Reopened(string folder)
+    {
+        var copy = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-news-copy-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder))
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            using var host = new HeadlessHost(new HeadlessOptions { DataFolder = copy, LogToFile = false, Install = GameContent.Install });
+            var store = DataSecurity.Ensure(host.World);
+            return [.. Enumerable.Range(0, BotRoster.Rows).Select(r => int.Parse(store.bots[r, BotRoster.MoneyColumn]!, System.Globalization.CultureInfo.InvariantCulture))];
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(LanguagePreference.English)]
     [InlineData(LanguagePreference.Turkish)]
@@ -133,8 +182,8 @@ public sealed class NewsEventTests
     {
         var item = new NewsItem(NewsKind.Bad, 4, 12, "Leah", 3001, language);
         Assert.Equal(item.WordsIn(language), item.Text);
-        Assert.Equal("Breaking News: Leah" + LocalizedTexts.EnglishBadNews[4].Replace("{amount}", "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.English));
-        Assert.Equal("Haberler: Leah" + LocalizedTexts.TurkishBadNews[4].Replace("{amount}", "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.Turkish));
+        Assert.Equal("Breaking News: Leah" + LocalizedTexts.EnglishBadNews[4].Replace(dynamicLocalizator.AmountMark, "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.English));
+        Assert.Equal("Haberler: Leah" + LocalizedTexts.TurkishBadNews[4].Replace(dynamicLocalizator.AmountMark, "3001$", StringComparison.Ordinal), item.WordsIn(LanguagePreference.Turkish));
         Assert.Equal("Haberler: " + LocalizedTexts.TurkishRoutineNews[7], NewsItem.Routine(7, language).WordsIn(LanguagePreference.Turkish));
     }
 
