@@ -9,13 +9,12 @@ public static class FreeChipClock
     public const int Period = 10_800;
 
     /// <summary>Ready once three hours or more have passed since the last grant.</summary>
-    // In 64 bits: a stored stamp far from now must not wrap round into a ready offer, or out of one.
-    public static bool IsReady(int now, int lastGrant) => (long)now - lastGrant > Period - 1;
+    public static bool IsReady(long now, long lastGrant) => now - lastGrant > Period - 1;
 
     /// <summary>The time left as hours:minutes:seconds without leading zeros (2:5:9); whole days are not shown.</summary>
-    public static string Remaining(int now, int lastGrant)
+    public static string Remaining(long now, long lastGrant)
     {
-        var left = TimeSpan.FromSeconds((long)lastGrant + Period - now);
+        var left = TimeSpan.FromSeconds(Math.Clamp(lastGrant + Period - now, 0, Period));
         return string.Create(CultureInfo.InvariantCulture, $"{left.Hours}:{left.Minutes}:{left.Seconds}");
     }
 }

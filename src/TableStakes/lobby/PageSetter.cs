@@ -64,7 +64,7 @@ public sealed class PageSetter : Behaviour
     public GameObject?[,] rooms = new GameObject?[RoomBots.Tiers, RoomBots.RoomsPerTier + 1];
 
     public Datasecured? ds;
-    public int adsFreeChipStartTime;
+    public long adsFreeChipStartTime;
     public GameObject? adsFreeCountDownText;
     public bool isReadyToWatch;
 
@@ -93,7 +93,7 @@ public sealed class PageSetter : Behaviour
         pagenum = Math.Clamp(prefs.GetInt(PageNumberKey, 0), 0, RoomBots.Tiers - 1);
         adsFreeCountDownText = Find(FreeChipCounterName);
         isReadyToWatch = false;
-        adsFreeChipStartTime = prefs.GetInt(FreeChipCountdownKey, 0);
+        adsFreeChipStartTime = TimeStamps.Read(world, FreeChipCountdownKey, FreeChipClock.Period) ?? 0;
 
         rooms = new GameObject?[RoomBots.Tiers, RoomBots.RoomsPerTier + 1];
         for (var i = 0; i < RoomBots.Tiers; i++)
@@ -324,7 +324,10 @@ public sealed class PageSetter : Behaviour
     {
         if (isReadyToWatch)
             return;
-        var now = world.Clock.EpochSeconds;
+        var now = TimeStamps.Now(world);
+        // The clock was put back while the lobby was open: the wait is never longer than its period.
+        if (adsFreeChipStartTime > now)
+            adsFreeChipStartTime = TimeStamps.Read(world, FreeChipCountdownKey, FreeChipClock.Period) ?? now;
         if (FreeChipClock.IsReady(now, adsFreeChipStartTime))
         {
             SetCounterText(Localized(FreeChipKey));
@@ -340,8 +343,7 @@ public sealed class PageSetter : Behaviour
     private void adsFreeChipReward(Reward reward)
     {
         var prefs = world.Prefs;
-        prefs.SetInt(FreeChipCountdownKey, world.Clock.EpochSeconds);
-        adsFreeChipStartTime = prefs.GetInt(FreeChipCountdownKey, 0);
+        adsFreeChipStartTime = TimeStamps.WriteNow(world, FreeChipCountdownKey);
         prefs.Save();
         isReadyToWatch = false;
         if (_adsFreeButton is not null)

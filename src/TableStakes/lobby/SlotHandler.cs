@@ -54,7 +54,7 @@ public sealed class SlotHandler : Behaviour
     public bool isFirstTime = true;
     public int[] spinTimes = new int[3];
     public int[] actualRunner = new int[3];
-    public int startTime;
+    public long startTime;
     public bool isFreeSpin;
     public int multiplier = LowestStake;
     public GameObject? ds;
@@ -95,7 +95,7 @@ public sealed class SlotHandler : Behaviour
     protected internal override void Start()
     {
         prepareFirstUsage();
-        startTime = world.Prefs.GetInt(SlotCountdownKey, 0);
+        startTime = TimeStamps.Read(world, SlotCountdownKey, FreeChipClock.Period) ?? 0;
         spinTimes = new int[3];
         actualRunner = new int[3];
         for (var i = 0; i < spinElements.Length; i++)
@@ -149,9 +149,7 @@ public sealed class SlotHandler : Behaviour
         var store = Store;
         if (isFreeSpin)
         {
-            var now = world.Clock.EpochSeconds;
-            prefs.SetInt(SlotCountdownKey, now);
-            startTime = prefs.GetInt(SlotCountdownKey, now);
+            startTime = TimeStamps.WriteNow(world, SlotCountdownKey);
             prefs.Save();
             isFreeSpin = false;
             // The stake label said "FREE"; the next spin costs coins again, and the label says how many.
@@ -323,7 +321,10 @@ public sealed class SlotHandler : Behaviour
             }
             return;
         }
-        var now = world.Clock.EpochSeconds;
+        var now = TimeStamps.Now(world);
+        // The clock was put back while the slot was open: the wait is never longer than its period.
+        if (startTime > now)
+            startTime = TimeStamps.Read(world, SlotCountdownKey, FreeChipClock.Period) ?? now;
         if (FreeChipClock.IsReady(now, startTime))
         {
             isFreeSpin = true;

@@ -436,9 +436,9 @@ public sealed class Datasecured : Behaviour
     // Gives every poor bot 5000, at most once per 120 seconds of the clock.
     private void giveRewardsToAI()
     {
-        var now = world.Clock.EpochSeconds;
-        var last = world.Prefs.GetInt(RewardPreference, now - 130);
-        if ((long)now - last < BotRewardPeriod)
+        var now = TimeStamps.Now(world);
+        var last = TimeStamps.Read(world, RewardPreference, BotRewardPeriod) ?? now - 130;
+        if (now - last < BotRewardPeriod)
             return;
         var grid = sgd.bots;
         for (var i = 0; i < grid.GetLength(0); i++)
@@ -446,7 +446,7 @@ public sealed class Datasecured : Behaviour
             if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money) && money <= BotRewardCeiling)
                 grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(AddCapped(money, BotRewardAmount));
         }
-        world.Prefs.SetInt(RewardPreference, world.Clock.EpochSeconds);
+        TimeStamps.WriteNow(world, RewardPreference);
         world.Prefs.Save();
         // An ordinary event, not a failure: it goes in the log as an ordinary line.
         Log.Info("All AI Players Rewarded By 5000$ ");

@@ -209,7 +209,7 @@ public sealed class Enter : Behaviour
         username = text;
         var prefs = world.Prefs;
         prefs.SetInt(AuthKey, auth);
-        prefs.SetInt(SlotCountdownKey, world.Clock.EpochSeconds);
+        TimeStamps.WriteNow(world, SlotCountdownKey);
         prefs.SetInt(MusicKey, 1);
         store.createStartup(username);
         prefs.Save();

@@ -29,9 +29,13 @@ public static class TableSimulator
     /// <summary>Hands between two progress lines.</summary>
     public const int ProgressEvery = 100;
 
+    /// <summary>The exit code of a run whose books balance and whose data is on disk, but that played fewer hands than asked.</summary>
+    public const int ShortExit = 3;
+
     /// <summary>
     /// Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its
-    /// figures; 0 when the books balance and every save was made, else 1. <paramref name="paths"/> is the data folder
+    /// figures; 0 when the books balance and the disk holds the end of the run, 1 when not, 3 (<see cref="ShortExit"/>)
+    /// when all is well but fewer hands were played than asked. <paramref name="paths"/> is the data folder
     /// when the caller has decided it already, else it is decided from the options.
     /// </summary>
     public static int Run(GameOptions options, TextWriter output, DateTime clockStart, AppPaths? paths = null)
@@ -67,11 +71,12 @@ public static class TableSimulator
         int profileBefore;
         using (world.Enter())
         {
-            // Simulated time runs ahead of the wall clock; a later run starts where the last one's clock stopped, so its
-            // bot reward is not held back by a reward time that lies in the future.
-            if (world.Prefs.HasKey(Datasecured.RewardPreference))
+            // Simulated time runs ahead of the wall clock, so the run keeps stamps of its own that the game never reads;
+            // a later run starts where the last one's clock stopped, so its bot reward is not held back by them.
+            world.Shared<StampKeys>().Prefix = StampKeys.SimulatedPrefix;
+            if (TimeStamps.Read(world, Datasecured.RewardPreference, Datasecured.BotRewardPeriod, aheadAllowed: long.MaxValue) is { } stamp)
             {
-                var last = new DateTime(1970, 1, 1).AddSeconds(world.Prefs.GetInt(Datasecured.RewardPreference, 0));
+                var last = new DateTime(1970, 1, 1).AddSeconds(stamp);
                 if (last > world.Clock.Now)
                     world.Clock.Set(last);
             }
@@ -221,10 +226,20 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Recovered + figures.Rewarded - after - lost} chips unaccounted for"));
-        if (store.FailedSaves > 0)
-            output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem})");
+        // What counts is the disk at the end: a save that failed and was made again later lost nothing.
+        var end = KillAudit.Read(folder);
+        var onDiskAtEnd = !store.SaveOutstanding && end.Loaded && end.Saved == after;
+        if (!onDiskAtEnd)
+            output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem ?? "the save file does not hold the books"})");
+        else if (store.FailedSaves > 0)
+            output.WriteLine($"saves failed and were made again: the disk holds all this run played (the last problem: {store.LastSaveProblem})");
+        var played = figures.Hands;
+        if (played < hands)
+            output.WriteLine(string.Create(c, $"NOT PLAYED: {hands - played} of the {hands} hands asked for; the run stopped short (exit code {ShortExit})"));
         output.Flush();
-        return balanced && store.FailedSaves == 0 ? 0 : 1;
+        if (!balanced || !onDiskAtEnd)
+            return 1;
+        return played < hands ? ShortExit : 0;
     }
 
     private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options, SimulationLedger ledger)
@@ -342,8 +357,8 @@ public static class TableSimulator
     /// <summary>What the bot reward of an entry now pays: 5000 to every bot with at most 4999, when its time has come.</summary>
     private static long RewardDue(World world, Datasecured store)
     {
-        var now = world.Clock.EpochSeconds;
-        if ((long)now - world.Prefs.GetInt(Datasecured.RewardPreference, now - 130) < Datasecured.BotRewardPeriod)
+        var now = TimeStamps.Now(world);
+        if (now - (TimeStamps.Read(world, Datasecured.RewardPreference, Datasecured.BotRewardPeriod) ?? now - 130) < Datasecured.BotRewardPeriod)
             return 0;
         long due = 0;
         var grid = store.bots;

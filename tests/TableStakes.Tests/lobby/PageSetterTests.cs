@@ -181,8 +181,8 @@ public sealed class PageSetterTests
     [InlineData(10_801, "FREE CHIP")]
     [InlineData(0, "3:0:0")]
     [InlineData(3 * 3600 - (2 * 3600 + 5 * 60 + 9), "2:5:9")]
-    // The clock set back an hour and a minute before the last grant: more than three hours remain.
-    [InlineData(-(3600 + 60), "4:1:0")]
+    // The clock set back an hour and a minute before the last grant: the three hours count from now, never more.
+    [InlineData(-(3600 + 60), "3:0:0")]
     // Set back by a day: the whole day is not shown.
     [InlineData(-86_400, "3:0:0")]
     public void The_free_chip_countdown_shows_the_time_left_until_three_hours_have_passed(int elapsed, string shown)

@@ -4,6 +4,7 @@ using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
+using TableStakes.Profile;
 using TableStakes.Table;
 
 namespace TableStakes.Tests.Lobby;
@@ -227,6 +228,32 @@ public sealed class SlotHandlerTests
         slot.Machine.addMultiplier();
         Assert.Equal(free ? 1 : 2, slot.Machine.multiplier);
         Assert.Equal(free ? 0 : 1, slot.Sounds.Count);
+    }
+
+    // Stamps the clock can no longer reach: ten days ahead (the clock was put back), the largest 32-bit stamp, and a
+    // clock past 2038 whose free spin was taken. In each the wait is three hours from now, and then the spin is free.
+    [Theory]
+    [InlineData("ten days ahead", 2026, 864_000L)]
+    [InlineData("the largest 32-bit stamp", 2026, null)]
+    [InlineData("past 2038, taken a minute ago", 2040, -60L)]
+    public void A_stamp_the_clock_cannot_reach_waits_no_more_than_three_hours(string stamp, int year, long? ahead)
+    {
+        _ = stamp;
+        using var slot = new SlotWorld(sinceFreeSpin: null, prepare: s =>
+        {
+            s.World.Clock.Set(new DateTime(year, 6, 1, 12, 0, 0));
+            var now = s.World.Clock.EpochSeconds64;
+            TimeStamps.Write(s.World, SlotHandler.SlotCountdownKey, ahead is { } seconds ? now + seconds : int.MaxValue);
+        });
+        slot.Settle();
+        Assert.False(slot.Machine.isFreeSpin);
+        Assert.StartsWith("Next Free Spin: " + (ahead < 0 ? "2:59:" : "3:0:0"), slot.Message, StringComparison.Ordinal);
+
+        slot.World.Clock.Advance(TimeSpan.FromSeconds(FreeChipClock.Period));
+        slot.Host.RunFor(1.0);
+
+        Assert.True(slot.Machine.isFreeSpin);
+        Assert.Equal("YOUR FREE SPIN READY!", slot.Message);
     }
 
     [Fact]

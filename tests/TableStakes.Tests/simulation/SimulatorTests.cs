@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Storage;
+using TableStakes.Profile;
 using TableStakes.Simulation;
 using TableStakes.Tests.Profile;
 
@@ -24,12 +26,18 @@ public sealed partial class SimulatorTests
         var options = new GameOptions { Simulate = 25, Tier = tier, DataDir = folder.Data, Seed = 5 };
 
         var first = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options, first, Start));
+        var firstExit = TableSimulator.Run(options, first, Start);
         var second = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(options with { Seed = 6 }, second, Start));
+        var secondExit = TableSimulator.Run(options with { Seed = 6 }, second, Start);
 
-        Assert.Contains("books balance: yes", first.ToString(), StringComparison.Ordinal);
-        Assert.Contains("books balance: yes", second.ToString(), StringComparison.Ordinal);
+        // The higher tiers run out of bots of their band before 25 hands: said, and an exit code of its own.
+        foreach (var (run, exit) in new[] { (first, firstExit), (second, secondExit) })
+        {
+            Assert.Contains("books balance: yes", run.ToString(), StringComparison.Ordinal);
+            var played = Figure(run, "hands played");
+            Assert.Equal(played == 25 ? 0 : TableSimulator.ShortExit, exit);
+            Assert.Equal(played < 25, run.ToString().Contains($"NOT PLAYED: {25 - played} of the 25 hands asked for", StringComparison.Ordinal));
+        }
         Assert.Equal(Figure(first, "chips after"), Figure(second, "chips before"));
         if (tier < 3)
             Assert.True(Figure(first, "hands played") > 0, first.ToString());
@@ -80,22 +88,30 @@ public sealed partial class SimulatorTests
     }
 
     [Fact]
-    public void A_run_after_one_whose_clock_ran_ahead_still_rewards_the_poor_bots()
+    public void A_run_after_one_whose_clock_ran_ahead_still_rewards_the_poor_bots_and_leaves_the_games_stamps_alone()
     {
-        // An earlier run simulated hours of play, so its last reward time lies in the future of the wall clock.
+        // An earlier run simulated hours of play, so its last reward time lies in the future of the wall clock; the
+        // game's own stamp is the player's, an hour old.
         using var folder = new TempFolder();
+        var games = Clock.ToEpochSeconds(DateTime.Now.AddHours(-1));
         using (var log = new Log(echoToStandardError: false))
         {
             var prefs = new PreferenceStore(folder.Data, log);
-            prefs.SetInt("rewardsCountdownAI", Clock.ToEpochSeconds(DateTime.Now.AddHours(10)));
+            prefs.SetInt(StampKeys.SimulatedPrefix + Datasecured.RewardPreference, Clock.ToEpochSeconds(DateTime.Now.AddHours(10)));
+            prefs.SetInt(Datasecured.RewardPreference, games);
             prefs.Save();
         }
 
         // Tier 3 seats nobody, so the run idles, enters again and the reward of that entry is due.
         var output = new StringWriter();
-        Assert.Equal(0, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output, Start));
+        Assert.Equal(TableSimulator.ShortExit, TableSimulator.Run(new GameOptions { Simulate = 1, Tier = 3, DataDir = folder.Data, Seed = 5 }, output, Start));
 
         Assert.Matches(@"re-entries:\s+1 \(bot rewards 150000\)", output.ToString());
+        using var after = new Log(echoToStandardError: false);
+        var saved = new PreferenceStore(folder.Data, after);
+        Assert.Equal(games, saved.GetInt(Datasecured.RewardPreference, -1));
+        Assert.False(saved.HasKey(Datasecured.RewardPreference + TimeStamps.WideSuffix));
+        Assert.False(saved.HasKey(SlotHandler.SlotCountdownKey) || saved.HasKey(PageSetter.FreeChipCountdownKey));
     }
 
     // The figure after the arrow of a "name: before -> after" line.

@@ -23,12 +23,15 @@ public sealed class Clock
     /// <summary>Whole seconds from 1970-01-01 00:00:00 to the local time now, as a 32-bit count.</summary>
     public int EpochSeconds => ToEpochSeconds(Now);
 
+    /// <summary>Whole seconds from 1970-01-01 00:00:00 to the local time now, in 64 bits: it goes on past 2038.</summary>
+    public long EpochSeconds64 => ToEpochSeconds64(Now);
+
     /// <summary>Whole seconds from 1970-01-01 00:00:00 to a local time, fraction dropped.</summary>
-    public static int ToEpochSeconds(DateTime local)
-    {
-        var seconds = Math.Floor((DateTime.SpecifyKind(local, DateTimeKind.Unspecified) - Epoch).TotalSeconds);
-        return (int)Math.Clamp(seconds, int.MinValue, int.MaxValue);
-    }
+    public static int ToEpochSeconds(DateTime local) => (int)Math.Clamp(ToEpochSeconds64(local), int.MinValue, int.MaxValue);
+
+    /// <summary>Whole seconds from 1970-01-01 00:00:00 to a local time, fraction dropped, in 64 bits.</summary>
+    public static long ToEpochSeconds64(DateTime local) =>
+        (long)Math.Floor((DateTime.SpecifyKind(local, DateTimeKind.Unspecified) - Epoch).TotalSeconds);
 
     /// <summary>Sets the clock by hand; from then on it moves only with frames and <see cref="Advance"/>.</summary>
     public void Set(DateTime local) => _manual = local;

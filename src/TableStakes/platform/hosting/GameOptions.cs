@@ -42,6 +42,25 @@ public sealed record GameOptions
                            end a run in the window on purpose a couple of seconds in: frame (an exception on the
                            main thread), worker (an exception on a background thread) or native (the process dies
                            at once, as a native fault would, with no cleaning up)
+
+        Exit codes:
+          mode                   0                          1                                      2                3
+          the game (window)      closed as usual            the data folder cannot be used, or     a bad command    -
+                                                            the game crashed (--crash-test too)    line
+          --tour, --hold         every step played (and     a step or a picture failed, the game   a bad command    -
+                                 every picture saved)       quit early, or the data folder         line, or an
+                                                            cannot be used                         unknown SCREEN
+          --simulate N           the N hands played, the    the chips do not add up, the disk      a bad command    fewer hands
+                                 chips add up and the disk  does not hold the end of the run, or   line             played than
+                                 holds the end of the run   the data folder cannot be used                          asked, the rest
+                                                                                                                    sound
+          --visit-store, --buy   the store delivered all    a step failed or a purchase is left    no pack ID, or   -
+                                 it held                    with the store                         a bad command
+                                                                                                   line
+          --write-icons DIR      written                    -                                      DIR cannot be    -
+                                                                                                   made or written
+          --help, --version      printed                    -                                      -                -
+        A run killed from outside (--stop-at, --crash-test native) ends with the system's code for the signal.
         """;
 
     public string? DataDir { get; init; }

@@ -13,6 +13,12 @@ public sealed class EventSystem : IInputProcessor
     private Selectable? _pressed;
     private Dropdown? _expanded;
     private Selectable? _lastClicked;
+    private readonly ModalWatch _modals;
+
+    // Frames of the host's input, counted; presses of frames up to _staleThrough were made before the screen showed the
+    // last opening or closing of a modal panel, so they land nowhere.
+    private long _frames;
+    private long _staleThrough;
 
     // The last raycast of the frame's pointer: valid while the pointer stays on the point and the layout is unchanged.
     private bool _hitValid;
@@ -26,6 +32,7 @@ public sealed class EventSystem : IInputProcessor
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
         _registry = world.Shared<UiRegistry>();
+        _modals = new ModalWatch(world, _registry);
         world.SetShared(this);
     }
 
@@ -82,18 +89,50 @@ public sealed class EventSystem : IInputProcessor
         return handler is not null && handler.IsInteractable() ? handler : null;
     }
 
-    /// <summary>Takes one frame of input: its presses, releases, keys and text in the order they happened, then what holds at the end of the frame.</summary>
-    public void Process(InputSnapshot input)
+    /// <summary>
+    /// Takes one frame of the host's input: its presses, releases, keys and text in the order they happened, then what
+    /// holds at the end of the frame. When a modal panel opens or closes, the presses still waiting in this frame and
+    /// all of the next were made before the screen could show it (the host reads a frame's input before it shows the
+    /// frame before), so they press nothing: a burst of clicks confirms once and never lands beneath a closed dialog.
+    /// </summary>
+    public void Process(InputSnapshot input) => Process(input, fromHost: true);
+
+    /// <summary>The modal panels (a veil over the whole frame) on show at the last look.</summary>
+    public IReadOnlyList<GameObject> ModalPanels => _modals.Showing;
+
+    /// <summary>Whether the presses of the host's next frame will be ignored, as made before the screen showed a modal panel opening or closing.</summary>
+    public bool HoldingBackPresses => _frames < _staleThrough;
+
+    // Clicks of the test and tour helpers are made on the screen as it is now, so only the host's input is held back.
+    private void Process(InputSnapshot input, bool fromHost)
     {
         ArgumentNullException.ThrowIfNull(input);
+        if (fromHost)
+        {
+            _frames++;
+            // Opened or closed after the last frame's input: this frame's input was made before it was shown.
+            if (_modals.Changed())
+                HoldBackPresses(_frames);
+        }
+        else
+        {
+            _modals.Changed();
+        }
         DropStaleState();
         var sawPointerEvent = false;
         var events = input.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            var stale = fromHost && _frames <= _staleThrough;
             switch (e.Kind)
             {
+                case InputEventKind.PointerDown when stale:
+                    sawPointerEvent = true;
+                    HoverAt(e.Position, e.Inside);
+                    break;
+                case InputEventKind.KeyDown when stale && e.Key is KeyCode.Space or KeyCode.Return or KeyCode.KeypadEnter:
+                    break;
                 case InputEventKind.PointerDown:
                     sawPointerEvent = true;
                     PointerDown(e.Position, HoverAt(e.Position, e.Inside));
@@ -116,6 +155,8 @@ public sealed class EventSystem : IInputProcessor
                     SelectedControl()?.OnText(e.Text);
                     break;
             }
+            if (e.Kind != InputEventKind.Text && _modals.Changed() && fromHost)
+                HoldBackPresses(_frames + 1);
         }
 
         var point = input.PointerPosition;
@@ -247,7 +288,7 @@ public sealed class EventSystem : IInputProcessor
             var point = target.transform is RectTransform rect ? rect.worldRect.center : Vector2.zero;
             PrepareSynthetic(point);
             _synthetic.Type(text);
-            Process(_synthetic);
+            Process(_synthetic, fromHost: false);
             if (submit)
                 PressSynthetic(point, KeyCode.Return);
         }
@@ -285,13 +326,24 @@ public sealed class EventSystem : IInputProcessor
             _lastClicked = null;
             PrepareSynthetic(point);
             _synthetic.PressPointer(point);
-            Process(_synthetic);
+            Process(_synthetic, fromHost: false);
             PrepareSynthetic(point);
             _synthetic.ReleasePointer(point);
-            Process(_synthetic);
+            Process(_synthetic, fromHost: false);
             var clicked = _lastClicked;
             _lastClicked = null;
             return clicked;
+        }
+    }
+
+    // Nothing pressed before the change clicks after it, and no press lands until the frame after next.
+    private void HoldBackPresses(long throughFrame)
+    {
+        _staleThrough = Math.Max(_staleThrough, throughFrame);
+        if (_pressed is { } pressed)
+        {
+            _pressed = null;
+            pressed.IsPressed = false;
         }
     }
 
@@ -308,7 +360,7 @@ public sealed class EventSystem : IInputProcessor
         PrepareSynthetic(point);
         _synthetic.PressKey(key);
         _synthetic.ReleaseKey(key);
-        Process(_synthetic);
+        Process(_synthetic, fromHost: false);
     }
 
     private void PointerDown(Vector2 point, Selectable? target)
