@@ -245,7 +245,7 @@ public sealed class SlotHandler : Behaviour
         LastPrize = prize;
         WinningReels = SlotPrize.WinningReels(actualRunner);
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_WINNER);
-        var amount = prize.ToString(CultureInfo.InvariantCulture) + "$";
+        var amount = MoneyText.Of(prize);
         SetLabel(MessageLabel, Localized(WonKey) + amount);
         SetLabel(WinLabel, amount);
         _messageHeldUntil = Time.time + WinMessageSeconds;
@@ -376,7 +376,7 @@ public sealed class SlotHandler : Behaviour
     private void ShowChips()
     {
         if (chipLabel is not null && Store is { } store)
-            chipLabel.text = store.Userchip.ToString(CultureInfo.InvariantCulture) + "$";
+            chipLabel.text = MoneyText.Of(store.Userchip);
     }
 
     private void SetControls()

@@ -71,9 +71,10 @@ public sealed partial class gameRoomInteractive
     /// <summary>The stake slider moved: the field shows the stake it stands for.</summary>
     public void onEnterChipValueChanged()
     {
-        var (low, step) = StakeSteps();
-        var value = Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f;
-        var stake = (int)(low + value * step);
+        var (low, range) = StakeRange();
+        var value = Math.Clamp(Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f, 0f, 100f);
+        // Whole chips, in hundredths of the range, and the slider's right end is exactly the largest stake.
+        var stake = (int)(low + (long)range * (long)MathF.Round(value) / 100);
         LastStakeRefusal = StakeRefusal.None;
         // Without notice: the field's own change handler would move the slider back.
         Find(StakeInput)?.GetComponent<InputField>()?.SetTextWithoutNotify(stake.ToString(CultureInfo.InvariantCulture));
@@ -85,17 +86,20 @@ public sealed partial class gameRoomInteractive
         LastStakeRefusal = StakeRefusal.None;
         if (!TryReadStake(text, out var stake) || Find(StakeSlider)?.GetComponent<Slider>() is not { } slider)
             return;
-        var (low, step) = StakeSteps();
-        var position = step > 0 ? Math.Clamp((stake - (double)low) / step, 0, 100) : 0;
+        var (low, range) = StakeRange();
+        var position = range > 0 ? Math.Clamp((stake - (double)low) * 100 / range, 0, 100) : 0;
         slider.SetValueWithoutNotify((float)position);
     }
 
-    /// <summary>Whether a stake may be brought now, and if not, why.</summary>
+    /// <summary>
+    /// Whether a stake may be brought now, and if not, why: over the largest stake, the reason is whichever of the
+    /// room's max price and the profile's chips is the smaller, so the panel names the limit the player really has.
+    /// </summary>
     public StakeRefusal CheckStake(int stake) =>
         stake < MinimumStake ? StakeRefusal.TooSmall
-        : stake > tableMaxPrice ? StakeRefusal.TooLarge
-        : stake > (ds?.Userchip ?? 0) ? StakeRefusal.MoreThanHeld
-        : StakeRefusal.None;
+        : stake <= LargestStake ? StakeRefusal.None
+        : (ds?.Userchip ?? 0) < tableMaxPrice ? StakeRefusal.MoreThanHeld
+        : StakeRefusal.TooLarge;
 
     /// <summary>The human confirmed the stake in the field: they sit down on the chair, and the stake leaves the profile.</summary>
     public void approveSit(int chairIndex)
@@ -107,7 +111,7 @@ public sealed partial class gameRoomInteractive
         // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused, and
         // the panel says why; the field keeps what was typed, to be corrected.
         var refusal = TryReadStake(text, out var stake) ? CheckStake(stake)
-            : IsDigits(text) ? StakeRefusal.TooLarge
+            : IsDigits(text) ? CheckStake(int.MaxValue)
             : StakeRefusal.NotANumber;
         if (refusal != StakeRefusal.None)
         {
@@ -132,14 +136,13 @@ public sealed partial class gameRoomInteractive
             StartHand();
     }
 
-    // The stake at the slider's 0 and the chips one slider step adds: a hundredth of what lies between the least
-    // stake and the smaller of the max price and the profile's chips.
-    private (int Low, int Step) StakeSteps()
+    // The stake at the slider's 0, and what lies between it and the smaller of the max price and the profile's chips.
+    private (int Low, int Range) StakeRange()
     {
         var high = (int)(Math.Pow(2, tableHarderness + 1) * tableSettings.TableInitialPrice);
         var low = MinimumStake;
         var range = Math.Min(high - low, (ds?.Userchip ?? 0) - low);
-        return (low, Math.Max(0, range) / 100);
+        return (low, Math.Max(0, range));
     }
 
     // Digits past what a stake can hold are a number, only too large.
@@ -212,7 +215,7 @@ public sealed partial class gameRoomInteractive
     public const double ChipsBackNoticeSeconds = 4;
 
     private void TellChipsBack(int chips) =>
-        PlayerNotices.For(world).Show(ChipsBackNotice, TableTexts.BackInPurse.Format(chips.ToString(CultureInfo.InvariantCulture)),
+        PlayerNotices.For(world).Show(ChipsBackNotice, TableTexts.BackInPurse.Format(MoneyText.Of(chips)),
             ChipsBackNoticeSeconds, Time.unscaledTime, good: true);
 
     /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile (saved by the caller); true when it did.</summary>

@@ -168,13 +168,13 @@ public sealed class SeatStatusView : Behaviour
         actionPill.color = _actionPillColor.WithAlpha(_actionPillColor.a * alpha);
     }
 
-    /// <summary>What a seat did, in words: "Check", "Call 500", "Raise to 1,500", "All-in 7,500", "Fold".</summary>
+    /// <summary>What a seat did, in words: "Check", "Call 500$", "Raise to 1500$", "All-in 7500$", "Fold".</summary>
     public static string Words(SeatAction action, int amount, int language) => action switch
     {
         SeatAction.Check => TableTexts.Check.Format(language),
-        SeatAction.Call => TableTexts.Call.Format(language, TableTexts.Grouped(amount, language)),
-        SeatAction.Raise => TableTexts.RaiseTo.Format(language, TableTexts.Grouped(amount, language)),
-        SeatAction.AllIn => TableTexts.AllIn.Format(language, TableTexts.Grouped(amount, language)),
+        SeatAction.Call => TableTexts.Call.Format(language, MoneyText.Of(amount)),
+        SeatAction.Raise => TableTexts.RaiseTo.Format(language, MoneyText.Of(amount)),
+        SeatAction.AllIn => TableTexts.AllIn.Format(language, MoneyText.Of(amount)),
         SeatAction.Fold => TableTexts.Fold.Format(language),
         _ => "",
     };

@@ -53,7 +53,6 @@ internal static class TablePanels
         slider.minValue = 0;
         slider.maxValue = 100;
         slider.wholeNumbers = true;
-        slider.wheelStep = playerMechanics.SliderStep;
         StepButton(world, p, playerMechanics.PositiveButton, "+", 84, 50, table);
 
         Localize(ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink), TableLabels.Bid);

@@ -50,14 +50,14 @@ public sealed class SeatGlanceTests : IDisposable
     [Theory]
     [InlineData("Bop", 0, 0, LanguagePreference.English, "Check")]
     [InlineData("Bop", 0, 0, LanguagePreference.Turkish, "Pas")]
-    [InlineData("Bop", 400, 0, LanguagePreference.English, "Call 400")]
-    [InlineData("Bop", 1500, 0, LanguagePreference.English, "Call 1,500")]
-    [InlineData("Bop", 1500, 0, LanguagePreference.Turkish, "Gör 1.500")]
-    [InlineData("Bid", 1400, 0, LanguagePreference.English, "Raise to 1,500")]
-    [InlineData("Bid", 1400, 0, LanguagePreference.Turkish, "Artır: 1.500")]
-    [InlineData("Bid", 400, 100, LanguagePreference.English, "All-in 7,500")]
-    [InlineData("Bid", 400, 100, LanguagePreference.Turkish, "All-in 7.500")]
-    [InlineData("Bop", 9000, 0, LanguagePreference.English, "All-in 7,500")]
+    [InlineData("Bop", 400, 0, LanguagePreference.English, "Call 400$")]
+    [InlineData("Bop", 1500, 0, LanguagePreference.English, "Call 1500$")]
+    [InlineData("Bop", 1500, 0, LanguagePreference.Turkish, "Gör 1500$")]
+    [InlineData("Bid", 1400, 0, LanguagePreference.English, "Raise to 1500$")]
+    [InlineData("Bid", 1400, 0, LanguagePreference.Turkish, "Artır: 1500$")]
+    [InlineData("Bid", 400, 100, LanguagePreference.English, "All-in 7500$")]
+    [InlineData("Bid", 400, 100, LanguagePreference.Turkish, "Hepsi 7500$")]
+    [InlineData("Bop", 9000, 0, LanguagePreference.English, "All-in 7500$")]
     [InlineData("Fold", 400, 0, LanguagePreference.English, "Fold")]
     [InlineData("Fold", 400, 0, LanguagePreference.Turkish, "Çekil")]
     public void The_seat_says_what_it_did_in_the_selected_language(string button, int price, int slider, int language, string words)
@@ -168,9 +168,9 @@ public sealed class SeatGlanceTests : IDisposable
 
     [Theory]
     [InlineData(0, 5000, "")]
-    [InlineData(400, 5000, "400")]
-    [InlineData(2400, 5000, "2,400")]
-    [InlineData(9000, 5000, "5,000")]
+    [InlineData(400, 5000, "400$")]
+    [InlineData(2400, 5000, "2400$")]
+    [InlineData(9000, 5000, "5000$")]
     public void The_call_button_shows_what_calling_costs_beside_its_caption(int price, int chips, string cost)
     {
         Turn(price, chips);
