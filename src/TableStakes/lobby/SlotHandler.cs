@@ -334,7 +334,7 @@ public sealed class SlotHandler : Behaviour
                 SetLabel(MessageLabel, dynamicLocalizator.getText(keywordList.SLOT_FREE_SPIN_TEXT));
             }
             SetLabel(CoinLabel, Localized(FreeKey));
-            SetLabel(StakeLabel, Localized(FreeStakeKey));
+            ShowStake();
             SetControls();
             return;
         }
@@ -367,10 +367,11 @@ public sealed class SlotHandler : Behaviour
         ? Localized(FreeKey)
         : (Store?.Usercoin ?? 0).ToString(CultureInfo.InvariantCulture);
 
+    // A free spin pays at the stake in force, so its label says that stake, not always x1.
     private void ShowStake()
     {
         var m = multiplier.ToString(CultureInfo.InvariantCulture);
-        SetLabel(StakeLabel, m + Localized(CoinWordKey) + m);
+        SetLabel(StakeLabel, isFreeSpin ? string.Format(CultureInfo.InvariantCulture, Localized(FreeStakeKey), m) : m + Localized(CoinWordKey) + m);
     }
 
     private void ShowChips()
