@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableStakes.Content.Scenes;
+using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
 using TableStakes.Seat;
@@ -71,6 +72,38 @@ public sealed class SeatGlanceTests : IDisposable
         _table.Host.RunFrames(1);
 
         Assert.Equal(words, View(Table.mainPlayer!).ActionShown);
+    }
+
+    [Fact]
+    public void The_seats_marks_and_the_panels_words_follow_the_language_at_once_and_back_again()
+    {
+        var seat = Table.mainPlayer!.Player!.transform;
+        string Mark(string name) => seat.Find(name)!.Find("Label")!.gameObject.GetComponent<Text>()!.text;
+        string Caption(string button) => _table.Component<Button>(button).GetComponentInChildren<Text>()!.text;
+        void Switch(int language)
+        {
+            using (_table.World.Enter())
+            {
+                _table.World.Prefs.SetInt(LanguagePreference.Key, language);
+                var localization = Localization.For(_table.World);
+                localization.SelectedLocale = localization.AvailableLocales[language];
+            }
+            _table.Host.RunFrames(1);
+        }
+
+        foreach (var (language, allIn, starter, fold, bid) in new[]
+        {
+            (LanguagePreference.Turkish, "HEPSİ", "İlk", "ÇEKİL", "ARTIR"),
+            (LanguagePreference.English, "ALL-IN", "1st", "FOLD", "BID"),
+            (LanguagePreference.Turkish, "HEPSİ", "İlk", "ÇEKİL", "ARTIR"),
+        })
+        {
+            Switch(language);
+            Assert.Equal(allIn, Mark(SeatTemplates.AllInMark));
+            Assert.Equal(starter, Mark(SeatTemplates.StarterMark));
+            Assert.Equal(fold, Caption(playerMechanics.FoldButton));
+            Assert.Equal(bid, Caption(playerMechanics.BidButton));
+        }
     }
 
     [Fact]
