@@ -48,7 +48,10 @@ public sealed partial class gameRoomInteractive
             || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
             return;
         if (ds.Userchip < MinimumStake)
+        {
+            TellTooFewChips(ds.Userchip);
             return;
+        }
         if (enterGameUI is null)
         {
             Log.Error("there is no sit-down panel to open");
@@ -207,6 +210,20 @@ public sealed partial class gameRoomInteractive
             TellChipsBack(human.Currency);
         }
         ShowSeatedControls(false);
+    }
+
+    /// <summary>How long the table's word on too few chips for a seat shows.</summary>
+    public const double TooFewChipsSeconds = 8;
+
+    // A chair the profile cannot afford says why, and when every chip is gone, the ways back.
+    private void TellTooFewChips(int chips)
+    {
+        var text = chips < tableSettings.SmallestStake(0)
+            ? ChipsLeftTexts.OutOfChips.Format()
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                LanguagePreference.Selected() == LanguagePreference.Turkish ? ChipsLeftTexts.BelowRoomMinimum.Turkish : ChipsLeftTexts.BelowRoomMinimum.English,
+                MoneyText.Of(MinimumStake), MoneyText.Of(chips));
+        PlayerNotices.For(world).Show(ChipsLeftTexts.NoticeId, text, TooFewChipsSeconds, Time.unscaledTime);
     }
 
     /// <summary>The notice that says what went back to the profile, and how long it shows (it outlives the table when the room is left).</summary>

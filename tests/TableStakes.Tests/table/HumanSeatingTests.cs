@@ -127,18 +127,23 @@ public sealed class HumanSeatingTests
         Assert.False(table.Component<Text>(TablePanels.StakeWarning).enabled);
     }
 
+    // A chair the profile cannot afford does not open, and says why in the player's language: the room's smallest
+    // stake, or, when every chip is gone, the ways back to the tables.
     [Theory]
-    [InlineData(1, 19999, false)]
-    [InlineData(1, 20000, true)]
-    [InlineData(2, 39999, false)]
-    [InlineData(0, 0, false)]
-    [InlineData(0, 99, false)]
-    [InlineData(0, 100, true)]
-    public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum(int tier, int chips, bool offered)
+    [InlineData(1, 19999, LanguagePreference.English, "This table takes a stake of at least 20000$; you hold 19999$")]
+    [InlineData(1, 20000, LanguagePreference.English, null)]
+    [InlineData(2, 39999, LanguagePreference.Turkish, "Bu masaya en az 40000$ ile oturulur; elinizde 39999$ var")]
+    [InlineData(0, 0, LanguagePreference.English, "You have lost every chip. Watch the free-chip video in the lobby when it is ready, or buy chips in the store")]
+    [InlineData(0, 99, LanguagePreference.Turkish, "Tüm çiplerinizi kaybettiniz. Hazır olduğunda lobideki ücretsiz çip videosunu izleyin ya da mağazadan çip alın")]
+    [InlineData(2, 99, LanguagePreference.English, "You have lost every chip. Watch the free-chip video in the lobby when it is ready, or buy chips in the store")]
+    [InlineData(0, 100, LanguagePreference.English, null)]
+    public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum_and_a_refusal_says_why(int tier, int chips, int language, string? told)
     {
-        using var table = new HumanTable(tier, chips);
+        using var table = new HumanTable(tier, chips, language: language);
 
-        Assert.Equal(offered, table.OpenChair(5));
+        Assert.Equal(told is null, table.OpenChair(5));
+        var notices = PlayerNotices.For(table.World).Current.Where(n => n.Id == ChipsLeftTexts.NoticeId).Select(n => n.Text);
+        Assert.Equal(told is null ? [] : [told], notices);
     }
 
     // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000 (or 50000, more than the room takes):
