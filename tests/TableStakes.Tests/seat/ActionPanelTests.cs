@@ -227,6 +227,29 @@ public sealed class ActionPanelTests : IDisposable
     }
 
     [Fact]
+    public void Fold_and_the_other_actions_look_disabled_between_the_players_turns()
+    {
+        float Caption(string name) => _table.World.Find(name)!.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color.a;
+        bool Looks(string name) => _table.Component<ActionButtonLook>(name).LooksUsable;
+        Turn(price: 300, chips: 5000);
+        _table.Host.RunFrames(1);
+        foreach (var name in new[] { "Fold", "Bop", "Bid" })
+        {
+            Assert.True(Looks(name));
+            Assert.Equal(1f, Caption(name));
+        }
+
+        Assert.True(_table.Host.Click("Bop"));
+        _table.Host.RunFrames(1);
+
+        foreach (var name in new[] { "Fold", "Bop", "Bid", "Negative", "Positive" })
+        {
+            Assert.False(Looks(name));
+            Assert.True(Caption(name) < 0.5f, $"{name}'s caption is drawn at {Caption(name)}");
+        }
+    }
+
+    [Fact]
     public void The_buttons_show_their_keys()
     {
         foreach (var (button, key) in new[] { ("Fold", "F1"), ("Bop", "F2"), ("Bid", "F3") })

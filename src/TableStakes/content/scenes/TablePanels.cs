@@ -62,6 +62,8 @@ internal static class TablePanels
         cost.wrap = false;
         Localize(ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream), TableLabels.Fold);
 
+        foreach (var name in (string[])[playerMechanics.BopButton, playerMechanics.BidButton, playerMechanics.FoldButton, playerMechanics.NegativeButton, playerMechanics.PositiveButton])
+            p.Find(name)?.gameObject.AddComponent<ActionButtonLook>();
         panel.gameObject.AddComponent<ActionPanelKeys>();
         return panel.gameObject;
     }
