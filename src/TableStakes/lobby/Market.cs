@@ -1,6 +1,7 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Lobby;
@@ -53,7 +54,7 @@ public sealed class Market : Behaviour
     {
         var prefs = world.Prefs;
         SetLabel(Purchase.UsernameLabel, Text(Purchase.MemberPrefixKey) + prefs.GetString("Username", "NULL"));
-        SetLabel(Purchase.ChipLabel, Text(Purchase.ChipPrefixKey) + I(prefs.GetInt("Playercash", 20000)) + "$");
+        SetLabel(Purchase.ChipLabel, Text(Purchase.ChipPrefixKey) + MoneyText.Of(prefs.GetInt("Playercash", 20000)));
         SetLabel(Purchase.CoinLabel, Text(Purchase.CoinPrefixKey) + I(prefs.GetInt("Coin", 5)));
         prchs = false;
         timer = ClearSeconds;

@@ -247,7 +247,7 @@ public sealed class PageSetter : Behaviour
             var text = label.name switch
             {
                 UserLabel => dynamicLocalizator.getText(keywordList.LOBBY_USERNAME) + ds.Username,
-                ChipLabel => Localized(ChipPrefixKey) + ds.Userchip.ToString(CultureInfo.InvariantCulture) + "$",
+                ChipLabel => Localized(ChipPrefixKey) + MoneyText.Of(ds.Userchip),
                 CoinLabel => Localized(CoinPrefixKey) + ds.Usercoin.ToString(CultureInfo.InvariantCulture),
                 LevelLabel => dynamicLocalizator.getText(keywordList.LOBBY_LEVEL) + ds.Userlevel.ToString(CultureInfo.InvariantCulture),
                 ExpLabel => dynamicLocalizator.getText(keywordList.LOBBY_EXP) + ds.Userexp.ToString(CultureInfo.InvariantCulture),

@@ -134,10 +134,10 @@ public sealed class ProfileCard : Behaviour
         [
             N(stats.HandsPlayed),
             N(stats.HandsWon),
-            N(stats.BiggestPot) + "$",
+            MoneyText.Of(stats.BiggestPot),
             stats.BestHand is { } best ? HandNames.Name(best) : noneYet?.Invoke() ?? "—",
-            N(stats.ChipsWon) + "$",
-            N(stats.ChipsLost) + "$",
+            MoneyText.Of(stats.ChipsWon),
+            MoneyText.Of(stats.ChipsLost),
         ];
         for (var i = 0; i < figures.Length && i < values.Length; i++)
             figures[i].text = values[i];

@@ -2,6 +2,7 @@ using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 
 namespace TableStakes.Lobby;
@@ -279,7 +280,7 @@ public sealed class Purchase : Behaviour, IStoreListener
     public void refresh_info()
     {
         var prefs = world.Prefs;
-        SetLabel(ChipLabel, Text(ChipPrefixKey) + I(prefs.GetInt("Playercash", Datasecured.StartChips)) + "$");
+        SetLabel(ChipLabel, Text(ChipPrefixKey) + MoneyText.Of(prefs.GetInt("Playercash", Datasecured.StartChips)));
         SetLabel(CoinLabel, Text(CoinPrefixKey) + I(prefs.GetInt("Coin", Datasecured.StartCoins)));
     }
 

@@ -243,7 +243,7 @@ public sealed class SlotHandler : Behaviour
         LastPrize = prize;
         WinningReels = SlotPrize.WinningReels(actualRunner);
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_WINNER);
-        var amount = prize.ToString(CultureInfo.InvariantCulture) + "$";
+        var amount = MoneyText.Of(prize);
         SetLabel(MessageLabel, Localized(WonKey) + amount);
         SetLabel(WinLabel, amount);
         _messageHeldUntil = Time.time + WinMessageSeconds;
@@ -335,7 +335,7 @@ public sealed class SlotHandler : Behaviour
                 SetLabel(MessageLabel, dynamicLocalizator.getText(keywordList.SLOT_FREE_SPIN_TEXT));
             }
             SetLabel(CoinLabel, Localized(FreeKey));
-            SetLabel(StakeLabel, Localized(FreeStakeKey));
+            ShowStake();
             SetControls();
             return;
         }
@@ -368,16 +368,17 @@ public sealed class SlotHandler : Behaviour
         ? Localized(FreeKey)
         : (Store?.Usercoin ?? 0).ToString(CultureInfo.InvariantCulture);
 
+    // A free spin pays at the stake in force, so its label says that stake, not always x1.
     private void ShowStake()
     {
         var m = multiplier.ToString(CultureInfo.InvariantCulture);
-        SetLabel(StakeLabel, m + Localized(CoinWordKey) + m);
+        SetLabel(StakeLabel, isFreeSpin ? string.Format(CultureInfo.InvariantCulture, Localized(FreeStakeKey), m) : m + Localized(CoinWordKey) + m);
     }
 
     private void ShowChips()
     {
         if (chipLabel is not null && Store is { } store)
-            chipLabel.text = store.Userchip.ToString(CultureInfo.InvariantCulture) + "$";
+            chipLabel.text = MoneyText.Of(store.Userchip);
     }
 
     private void SetControls()

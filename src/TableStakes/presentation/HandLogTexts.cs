@@ -10,7 +10,7 @@ public static class HandLogTexts
     public static string Line(in HandLogEntry entry, int language)
     {
         var tr = language == LanguagePreference.Turkish;
-        var money = Money(entry.Amount);
+        var money = MoneyText.Of(entry.Amount);
         var hand = entry.Hand is { } h ? HandNames.Name(h, language) : "";
         return entry.Kind switch
         {
@@ -59,7 +59,6 @@ public static class HandLogTexts
         return text.ToString();
     }
 
-    private static string Money(long amount) => amount.ToString(CultureInfo.InvariantCulture) + "$";
 
     private static string N(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -10,8 +10,8 @@ public static class NoticeTexts
 
     /// <summary>Chips left at a table by a run that ended without settling it went back to the player; "{0}" is the amount.</summary>
     public static readonly NoticeText ChipsReturned = new(
-        "{0}$ from the table were returned to you",
-        "Masadaki {0}$ size geri verildi");
+        "{0} from the table were returned to you",
+        "Masadaki {0} size geri verildi");
 
     /// <summary>The preferences could not be read and were rebuilt from the save file.</summary>
     public static readonly NoticeText SettingsRebuilt = new(

@@ -1,6 +1,6 @@
 namespace TableStakes.Presentation;
 
-/// <summary>Why the sit-down panel refused a stake, in English and Turkish; "{0}" is the limit in chips.</summary>
+/// <summary>Why the sit-down panel refused a stake, in English and Turkish; "{0}" is the limit, as the game writes money.</summary>
 public static class StakeTexts
 {
     public static readonly NoticeText NotANumber = new(
@@ -8,14 +8,14 @@ public static class StakeTexts
         "Miktarı tam sayı olarak yazın");
 
     public static readonly NoticeText TooSmall = new(
-        "The smallest stake at this table is {0}$",
-        "Bu masada en az {0}$ getirebilirsiniz");
+        "The smallest stake at this table is {0}",
+        "Bu masada en az {0} getirebilirsiniz");
 
     public static readonly NoticeText TooLarge = new(
-        "The largest stake at this table is {0}$",
-        "Bu masada en fazla {0}$ getirebilirsiniz");
+        "The largest stake at this table is {0}",
+        "Bu masada en fazla {0} getirebilirsiniz");
 
     public static readonly NoticeText MoreThanHeld = new(
-        "You hold only {0}$",
-        "Yalnızca {0}$ paranız var");
+        "You hold {0}: the most you can bring",
+        "Elinizde {0} var: en fazla bu kadar getirebilirsiniz");
 }

@@ -15,13 +15,13 @@ public static class TableTexts
     public static readonly NoticeText RaiseTo = new("Raise to {0}", "Artır: {0}");
 
     /// <summary>A seat put in every chip; "{0}" is what it pushed.</summary>
-    public static readonly NoticeText AllIn = new("All-in {0}", "All-in {0}");
+    public static readonly NoticeText AllIn = new("All-in {0}", "Hepsi {0}");
 
     /// <summary>A seat folded.</summary>
     public static readonly NoticeText Fold = new("Fold", "Çekil");
 
     /// <summary>The mark on a seat that has put in every chip.</summary>
-    public static readonly NoticeText AllInMark = new("ALL-IN", "ALL-IN");
+    public static readonly NoticeText AllInMark = new("ALL-IN", "HEPSİ");
 
     /// <summary>The mark on the seat that opens the betting.</summary>
     public static readonly NoticeText StarterMark = new("1st", "İlk");
@@ -37,10 +37,10 @@ public static class TableTexts
     public static readonly NoticeText Showdown = new("Showdown", "Kartlar açık");
 
     /// <summary>The round and the pot; "{0}" is the round's name, "{1}" the pot.</summary>
-    public static readonly NoticeText RoundAndPot = new("{0}   •   Pot {1}$", "{0}   •   Pot {1}$");
+    public static readonly NoticeText RoundAndPot = new("{0}   •   Pot {1}", "{0}   •   Pot {1}");
 
     /// <summary>The player's chips went back to the profile; "{0}" is the amount, as the game writes money.</summary>
-    public static readonly NoticeText BackInPurse = new("{0}$ back in your purse", "{0}$ cüzdanınıza döndü");
+    public static readonly NoticeText BackInPurse = new("{0} back in your purse", "{0} cüzdanınıza döndü");
 
     /// <summary>The player's turn ran out.</summary>
     public static readonly NoticeText TimeUp = new("Time's up — folded", "Süre doldu — çekildiniz");
@@ -58,20 +58,4 @@ public static class TableTexts
     /// <summary>The text in the given language with its figures filled in.</summary>
     public static string Format(NoticeText text, int language, params object?[] values) =>
         string.Format(CultureInfo.InvariantCulture, language == LanguagePreference.Turkish ? text.Turkish : text.English, values);
-
-    /// <summary>An amount with its thousands grouped as the language writes them: 1,500 in English, 1.500 in Turkish.</summary>
-    public static string Grouped(long amount, int language) =>
-        amount.ToString("#,0", language == LanguagePreference.Turkish ? TurkishNumbers : CultureInfo.InvariantCulture);
-
-    // Turkish groups thousands with a point and marks decimals with a comma. The game carries no culture data (it runs
-    // without ICU), so the Turkish way is written out here rather than taken from "tr-TR".
-    private static readonly NumberFormatInfo TurkishNumbers = MakeTurkishNumbers();
-
-    private static NumberFormatInfo MakeTurkishNumbers()
-    {
-        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
-        format.NumberGroupSeparator = ".";
-        format.NumberDecimalSeparator = ",";
-        return NumberFormatInfo.ReadOnly(format);
-    }
 }

@@ -232,7 +232,7 @@ public sealed class TableJournal
         world.Log.Info($"{file} was left unsettled: {toPlayer} chips went back to the player and {toBots} to {bots} bots");
         if (toPlayer > 0)
         {
-            PlayerNotices.For(world).Show(ReturnedNotice, NoticeTexts.ChipsReturned.Format(toPlayer), ReturnedNoticeSeconds, world.Time.unscaledTime);
+            PlayerNotices.For(world).Show(ReturnedNotice, NoticeTexts.ChipsReturned.Format(MoneyText.Of(toPlayer)), ReturnedNoticeSeconds, world.Time.unscaledTime);
         }
         var recovery = new JournalRecovery(file, state, toPlayer, toBots, bots);
         runs.LastRecovery = recovery;

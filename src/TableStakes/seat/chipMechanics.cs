@@ -1,6 +1,6 @@
-using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Seat;
 
@@ -54,7 +54,7 @@ public sealed class chipMechanics : Behaviour
         {
             chipAmount = value;
             if (GetComponentInChildren<Text>(includeInactive: true) is { } label)
-                label.text = value.ToString(CultureInfo.InvariantCulture) + "$";
+                label.text = MoneyText.Of(value);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
@@ -15,14 +14,21 @@ public sealed partial class playerMechanics
     /// <summary>The label inside "Bop" that shows what the call costs, beside the caption.</summary>
     public const string CallCostLabel = "Cost";
 
-    /// <summary>How far a step button moves the slider.</summary>
-    public const float SliderStep = 10f;
+    /// <summary>
+    /// How many raises the slider offers above the smallest: one a step of the issue price, the last step ending at
+    /// every chip the seat holds (so both ends are reached exactly); 0 when no raise leaves chips.
+    /// </summary>
+    public static int BidSteps(long smallest, long chips, long issue)
+    {
+        if (chips <= smallest)
+            return 0;
+        var unit = Math.Max(1L, issue);
+        return (int)Math.Min(int.MaxValue, (chips - smallest + unit - 1) / unit);
+    }
 
-    /// <summary>The bid amount shown in "Price": whole chips without a fraction, others with at most two decimals.</summary>
-    public static string FormatBid(float amount) =>
-        (amount == MathF.Truncate(amount) && MathF.Abs(amount) < 1e15f
-            ? ((long)amount).ToString(CultureInfo.CurrentCulture)
-            : amount.ToString("0.##", CultureInfo.CurrentCulture)) + "$";
+    /// <summary>The raise at a step of the slider: the smallest raise plus that many issue prices, never more than every chip.</summary>
+    public static long BidAt(long smallest, long chips, long issue, long step) =>
+        Math.Clamp(smallest + Math.Max(0L, step) * Math.Max(1L, issue), smallest, Math.Max(smallest, chips));
 
     /// <summary>Binds the panel's controls to this seat, replacing whatever they were bound to.</summary>
     private void initializeUI()
@@ -60,16 +66,14 @@ public sealed partial class playerMechanics
         }
     }
 
-    /// <summary>Recomputes the bid amount from the slider: the smallest raise at 0, every chip at 100.</summary>
+    /// <summary>Recomputes the bid amount from the slider: the smallest raise at its left end, every chip at its right.</summary>
     private void onSliderValueChanged()
     {
         if (roomInteractiveMenu is not { } table)
             return;
         var smallest = SmallestRaise(table);
-        var step = (_currency - smallest) / 100f;
         var value = Find(BidSlider)?.GetComponent<Slider>()?.value ?? 0f;
-        // Never more than the seat holds, whatever the float steps add up to.
-        playerDecidedBid = Math.Min(smallest + step * value, _currency);
+        playerDecidedBid = (int)Math.Min(_currency, BidAt(smallest, _currency, table.TableIssuePrice, (long)MathF.Round(value)));
         ShowBidAmount(table);
     }
 
@@ -80,7 +84,7 @@ public sealed partial class playerMechanics
             return;
         var smallest = SmallestRaise(table);
         price.text = smallest < _currency
-            ? FormatBid(Math.Clamp(playerDecidedBid, smallest, _currency))
+            ? MoneyText.Of(Math.Clamp(playerDecidedBid, smallest, _currency))
             : TableTexts.NoRaise.Format();
     }
 
@@ -93,7 +97,7 @@ public sealed partial class playerMechanics
         if (Find(BopButton)?.transform.Find(CallCostLabel)?.GetComponent<Text>() is not { } cost)
             return;
         var owed = table is null ? 0 : CallCost(table);
-        cost.text = owed > 0 ? TableTexts.Grouped(owed, LanguagePreference.Selected()) : "";
+        cost.text = owed > 0 ? MoneyText.Of(owed) : "";
     }
 
     private void OpenPanel()
@@ -109,6 +113,11 @@ public sealed partial class playerMechanics
             var slider = Control<Slider>(BidSlider);
             slider.interactable = true;
             Control<Button>(PositiveButton).interactable = true;
+            // One slider position a raise: whole steps of the issue price from the smallest raise up to every chip.
+            slider.SetValueWithoutNotify(0f);
+            slider.minValue = 0f;
+            slider.wholeNumbers = true;
+            slider.maxValue = BidSteps((long)SmallestRaise(table), _currency, table.TableIssuePrice);
             slider.value = 0f;
             // Setting an unchanged value raises no change; the amount is shown for this turn either way.
             onSliderValueChanged();
@@ -158,7 +167,7 @@ public sealed partial class playerMechanics
         resetTimerDisplay();
         isInitialChip = spendedCurrency == 0;
         // The raise is applied in whole chips, and never more than the seat holds.
-        var b = (int)Math.Clamp(MathF.Truncate(playerDecidedBid), 0f, _currency);
+        var b = Math.Clamp(playerDecidedBid, 0, _currency);
         table.TableCurrentPrice = spendedCurrency + b;
         spendedCurrency += b;
         Currency = _currency - b;
@@ -173,19 +182,19 @@ public sealed partial class playerMechanics
 
     private void onNegative()
     {
-        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value > 0f)
-            slider.value -= SliderStep;
+        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value > slider.minValue)
+            slider.value -= 1f;
     }
 
     private void onPositive()
     {
-        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value < 100f)
-            slider.value += SliderStep;
+        if (Find(BidSlider)?.GetComponent<Slider>() is { } slider && slider.value < slider.maxValue)
+            slider.value += 1f;
     }
 
     /// <summary>The call plus one issue price.</summary>
-    private float SmallestRaise(Table.gameRoomInteractive table) =>
-        (float)((long)table.TableCurrentPrice + table.TableIssuePrice - spendedCurrency);
+    private long SmallestRaise(Table.gameRoomInteractive table) =>
+        (long)table.TableCurrentPrice + table.TableIssuePrice - spendedCurrency;
 
     private static void Bind(UIEvent click, Action action)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
@@ -52,7 +51,7 @@ public sealed partial class playerMechanics : Behaviour
     private string _playerName = "";
     private int _currency;
     private int spendedCurrency;
-    private float playerDecidedBid;
+    private int playerDecidedBid;
     private bool isPlayer;
     private bool isInitialChip;
     private int[] decisionChance = [];
@@ -83,7 +82,7 @@ public sealed partial class playerMechanics : Behaviour
         {
             _currency = value;
             if (myCurrencyText is not null)
-                myCurrencyText.text = value.ToString(CultureInfo.InvariantCulture) + "$";
+                myCurrencyText.text = MoneyText.Of(value);
         }
     }
 
@@ -121,8 +120,8 @@ public sealed partial class playerMechanics : Behaviour
     /// <summary>The hole cards held, without a copy (the showdown reads them for every seat).</summary>
     internal IReadOnlyList<playerCard> HoleCards => myCardInfos;
 
-    /// <summary>The human's chosen raise, in chips.</summary>
-    public float PlayerDecidedBid
+    /// <summary>The human's chosen raise, in whole chips.</summary>
+    public int PlayerDecidedBid
     {
         get => playerDecidedBid;
         set => playerDecidedBid = value;
@@ -301,7 +300,7 @@ public sealed partial class playerMechanics : Behaviour
             card.GetComponent<userCardMechanics>()?.resetCard();
         myCardInfos.Clear();
         spendedCurrency = 0;
-        playerDecidedBid = 0f;
+        playerDecidedBid = 0;
         LastAction = SeatAction.None;
         Find("Slider")?.GetComponent<Slider>()?.SetValueWithoutNotify(0f);
     }

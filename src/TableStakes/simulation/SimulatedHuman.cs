@@ -2,6 +2,7 @@ using System.Globalization;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
+using TableStakes.Platform.UI;
 using TableStakes.Seat;
 using TableStakes.Table;
 
@@ -243,7 +244,11 @@ internal sealed class SimulatedHuman
     {
         var draw = Random.value;
         if (draw < 0.4f)
-            Use(_host.SetSlider(playerMechanics.BidSlider, Random.Range(0, 101)));
+        {
+            // Anywhere along the slider, whatever number of raises it offers this turn.
+            var top = _host.Find(playerMechanics.BidSlider)?.GetComponent<Slider>()?.maxValue ?? 0f;
+            Use(_host.SetSlider(playerMechanics.BidSlider, MathF.Round(top * Random.Range(0, 101) / 100f)));
+        }
         else
             Use(Click(draw < 0.7f ? playerMechanics.NegativeButton : playerMechanics.PositiveButton));
     }

@@ -40,6 +40,13 @@ public sealed class TableSettings
     /// <summary>Community cards opened when betting rounds 0, 1 and 2 end.</summary>
     public IReadOnlyList<int> RoundOpenCards => _roundOpenCards;
 
+    /// <summary>The least stake a room of the given tier seats a player with: its minimum, never below its issue price.</summary>
+    public int SmallestStake(int tier)
+    {
+        var prices = PricesFor(tier);
+        return Math.Max(prices.MinimumStake, prices.IssuePrice);
+    }
+
     /// <summary>The prices of a room of the given tier (0–3; a tier outside the lobby's four is held to the nearest).</summary>
     public RoomPrices PricesFor(int tier)
     {

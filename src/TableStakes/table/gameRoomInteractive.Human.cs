@@ -48,7 +48,10 @@ public sealed partial class gameRoomInteractive
             || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
             return;
         if (ds.Userchip < MinimumStake)
+        {
+            TellTooFewChips(ds.Userchip);
             return;
+        }
         if (enterGameUI is null)
         {
             Log.Error("there is no sit-down panel to open");
@@ -71,9 +74,10 @@ public sealed partial class gameRoomInteractive
     /// <summary>The stake slider moved: the field shows the stake it stands for.</summary>
     public void onEnterChipValueChanged()
     {
-        var (low, step) = StakeSteps();
-        var value = Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f;
-        var stake = (int)(low + value * step);
+        var (low, range) = StakeRange();
+        var value = Math.Clamp(Find(StakeSlider)?.GetComponent<Slider>()?.value ?? 0f, 0f, 100f);
+        // Whole chips, in hundredths of the range, and the slider's right end is exactly the largest stake.
+        var stake = (int)(low + (long)range * (long)MathF.Round(value) / 100);
         LastStakeRefusal = StakeRefusal.None;
         // Without notice: the field's own change handler would move the slider back.
         Find(StakeInput)?.GetComponent<InputField>()?.SetTextWithoutNotify(stake.ToString(CultureInfo.InvariantCulture));
@@ -85,17 +89,20 @@ public sealed partial class gameRoomInteractive
         LastStakeRefusal = StakeRefusal.None;
         if (!TryReadStake(text, out var stake) || Find(StakeSlider)?.GetComponent<Slider>() is not { } slider)
             return;
-        var (low, step) = StakeSteps();
-        var position = step > 0 ? Math.Clamp((stake - (double)low) / step, 0, 100) : 0;
+        var (low, range) = StakeRange();
+        var position = range > 0 ? Math.Clamp((stake - (double)low) * 100 / range, 0, 100) : 0;
         slider.SetValueWithoutNotify((float)position);
     }
 
-    /// <summary>Whether a stake may be brought now, and if not, why.</summary>
+    /// <summary>
+    /// Whether a stake may be brought now, and if not, why: over the largest stake, the reason is whichever of the
+    /// room's max price and the profile's chips is the smaller, so the panel names the limit the player really has.
+    /// </summary>
     public StakeRefusal CheckStake(int stake) =>
         stake < MinimumStake ? StakeRefusal.TooSmall
-        : stake > tableMaxPrice ? StakeRefusal.TooLarge
-        : stake > (ds?.Userchip ?? 0) ? StakeRefusal.MoreThanHeld
-        : StakeRefusal.None;
+        : stake <= LargestStake ? StakeRefusal.None
+        : (ds?.Userchip ?? 0) < tableMaxPrice ? StakeRefusal.MoreThanHeld
+        : StakeRefusal.TooLarge;
 
     /// <summary>The human confirmed the stake in the field: they sit down on the chair, and the stake leaves the profile.</summary>
     public void approveSit(int chairIndex)
@@ -107,7 +114,7 @@ public sealed partial class gameRoomInteractive
         // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused, and
         // the panel says why; the field keeps what was typed, to be corrected.
         var refusal = TryReadStake(text, out var stake) ? CheckStake(stake)
-            : IsDigits(text) ? StakeRefusal.TooLarge
+            : IsDigits(text) ? CheckStake(int.MaxValue)
             : StakeRefusal.NotANumber;
         if (refusal != StakeRefusal.None)
         {
@@ -132,14 +139,13 @@ public sealed partial class gameRoomInteractive
             StartHand();
     }
 
-    // The stake at the slider's 0 and the chips one slider step adds: a hundredth of what lies between the least
-    // stake and the smaller of the max price and the profile's chips.
-    private (int Low, int Step) StakeSteps()
+    // The stake at the slider's 0, and what lies between it and the smaller of the max price and the profile's chips.
+    private (int Low, int Range) StakeRange()
     {
         var high = (int)(Math.Pow(2, tableHarderness + 1) * tableSettings.TableInitialPrice);
         var low = MinimumStake;
         var range = Math.Min(high - low, (ds?.Userchip ?? 0) - low);
-        return (low, Math.Max(0, range) / 100);
+        return (low, Math.Max(0, range));
     }
 
     // Digits past what a stake can hold are a number, only too large.
@@ -206,13 +212,27 @@ public sealed partial class gameRoomInteractive
         ShowSeatedControls(false);
     }
 
+    /// <summary>How long the table's word on too few chips for a seat shows.</summary>
+    public const double TooFewChipsSeconds = 8;
+
+    // A chair the profile cannot afford says why, and when every chip is gone, the ways back.
+    private void TellTooFewChips(int chips)
+    {
+        var text = chips < tableSettings.SmallestStake(0)
+            ? ChipsLeftTexts.OutOfChips.Format()
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                LanguagePreference.Selected() == LanguagePreference.Turkish ? ChipsLeftTexts.BelowRoomMinimum.Turkish : ChipsLeftTexts.BelowRoomMinimum.English,
+                MoneyText.Of(MinimumStake), MoneyText.Of(chips));
+        PlayerNotices.For(world).Show(ChipsLeftTexts.NoticeId, text, TooFewChipsSeconds, Time.unscaledTime);
+    }
+
     /// <summary>The notice that says what went back to the profile, and how long it shows (it outlives the table when the room is left).</summary>
     public const string ChipsBackNotice = "chips-back";
 
     public const double ChipsBackNoticeSeconds = 4;
 
     private void TellChipsBack(int chips) =>
-        PlayerNotices.For(world).Show(ChipsBackNotice, TableTexts.BackInPurse.Format(chips.ToString(CultureInfo.InvariantCulture)),
+        PlayerNotices.For(world).Show(ChipsBackNotice, TableTexts.BackInPurse.Format(MoneyText.Of(chips)),
             ChipsBackNoticeSeconds, Time.unscaledTime, good: true);
 
     /// <summary>A share of a pot for a winner whose seat has gone: the human who left takes it to the profile (saved by the caller); true when it did.</summary>

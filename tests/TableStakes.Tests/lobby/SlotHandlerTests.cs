@@ -1,9 +1,12 @@
 using TableStakes.Content;
 using TableStakes.Content.Scenes;
+using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
+using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Table;
 
@@ -290,6 +293,31 @@ public sealed class SlotHandlerTests
         Assert.Equal("Next Free Spin: 2:59:5", slot.Message[..^1]);
         Assert.True(slot.Host.Click(SlotScene.SpinButton));
         Assert.Equal(4, slot.Store.Usercoin);
+    }
+
+    // The stake raised before the free spin is ready: the label says the stake the free spin pays at, in the
+    // player's language, and the spin pays at it.
+    [Theory]
+    [InlineData(1, LanguagePreference.English, "FREE\nx1", 8000)]
+    [InlineData(3, LanguagePreference.English, "FREE\nx3", 24000)]
+    [InlineData(5, LanguagePreference.Turkish, "ÜCRETSİZ\nx5", 40000)]
+    public void The_free_spins_stake_label_shows_the_stake_it_pays_at(int stake, int language, string label, int prize)
+    {
+        using var slot = new SlotWorld(sinceFreeSpin: 10_799);
+        using (slot.World.Enter())
+            Localization.For(slot.World).SelectedLocale = language == LanguagePreference.Turkish ? Languages.Turkish : Languages.English;
+        slot.Settle();
+        for (var i = 1; i < stake; i++)
+            slot.Machine.addMultiplier();
+        slot.Host.RunFor(1.0);
+        Assert.True(slot.Machine.isFreeSpin);
+
+        Assert.Equal(label, slot.TextOf(SlotScene.StakeName));
+        var chips = slot.Store.Userchip;
+        slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
+        slot.Settle();
+        Assert.Equal(chips + prize, slot.Store.Userchip);
+        Assert.Equal(5, slot.Store.Usercoin);
     }
 
     private const double WinHold = SlotHandler.WinMessageSeconds + 0.1;

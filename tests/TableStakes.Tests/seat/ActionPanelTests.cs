@@ -100,7 +100,7 @@ public sealed class ActionPanelTests : IDisposable
         var spent = Seat.SpendedCurrency;
         var raise = SmallestRaise;
         Assert.Equal(0f, SliderValue);
-        Assert.Equal(raise.ToString(CultureInfo.CurrentCulture) + "$", Label("Price"));
+        Assert.Equal(raise.ToString(CultureInfo.InvariantCulture) + "$", Label("Price"));
 
         Assert.True(_table.Host.Click("Bid"));
 
@@ -126,45 +126,70 @@ public sealed class ActionPanelTests : IDisposable
         Assert.Equal(spent + 5000, Table.TableCurrentPrice);
     }
 
-    [Fact]
-    public void A_bid_with_a_fraction_shows_it_and_raises_the_whole_part()
+    // Chips above the smallest raise, and the raises the slider offers from its left end to its right.
+    [Theory]
+    [InlineData(15, new[] { 0, 15 })]
+    [InlineData(100, new[] { 0, 100 })]
+    [InlineData(101, new[] { 0, 100, 101 })]
+    [InlineData(1045, new[] { 0, 100, 200, 300, 400, 500, 600, 700, 800, 900, 1000, 1045 })]
+    public void The_bid_moves_by_whole_issue_prices_and_ends_on_every_chip(int overSmallest, int[] steps)
     {
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try
-        {
-            // Fifteen chips between the smallest raise and all of them: each slider step is 0.15 of a chip.
-            Turn(price: 300, chips: 400 - Seat.SpendedCurrency + 15);
-            var raise = SmallestRaise;
-            Assert.True(_table.Host.SetSlider("Slider", 10));
-            Assert.Equal((raise + 1.5).ToString(CultureInfo.InvariantCulture) + "$", Label("Price"));
-            var chips = Seat.Currency;
+        Turn(price: 400, chips: 400 + 100 - Seat.SpendedCurrency + overSmallest);
+        var raise = SmallestRaise;
+        var spent = Seat.SpendedCurrency;
+        var chips = Seat.Currency;
+        Assert.Equal(100, Table.TableIssuePrice);
 
-            Assert.True(_table.Host.Click("Bid"));
-
-            Assert.Equal(chips - raise - 1, Seat.Currency);
-            Assert.Equal(PlayerStatus.BID, _table.Human!.PlayerStatus);
-        }
-        finally
+        var seen = new List<int>();
+        for (var i = 0; i <= steps.Length; i++)
         {
-            CultureInfo.CurrentCulture = culture;
+            var shown = Label("Price");
+            Assert.EndsWith("$", shown);
+            seen.Add(int.Parse(shown.TrimEnd('$'), NumberStyles.None, CultureInfo.InvariantCulture) - raise);
+            Assert.True(_table.Host.Click("Positive"));
         }
+
+        // The last press at the right end changes nothing, and the raise there is every chip.
+        Assert.Equal([.. steps, steps[^1]], seen);
+        Assert.True(_table.Host.Click("Bid"));
+        Assert.Equal(0, Seat.Currency);
+        Assert.Equal(spent + chips, Table.TableCurrentPrice);
+        Assert.Equal(PlayerStatus.ALLIN, _table.Human!.PlayerStatus);
     }
 
     [Fact]
-    public void The_step_buttons_arrows_and_wheel_move_the_slider_by_ten_and_stop_at_its_ends()
+    public void A_raise_between_the_ends_is_the_whole_amount_shown()
+    {
+        Turn(price: 300, chips: 5000);
+        var raise = SmallestRaise;
+        var spent = Seat.SpendedCurrency;
+        Assert.True(_table.Host.Click("Positive"));
+        Assert.True(_table.Host.Click("Positive"));
+        Assert.Equal((raise + 200).ToString(CultureInfo.InvariantCulture) + "$", Label("Price"));
+
+        Assert.True(_table.Host.Click("Bid"));
+
+        Assert.Equal(5000 - raise - 200, Seat.Currency);
+        Assert.Equal(spent + raise + 200, Table.TableCurrentPrice);
+        Assert.Equal(PlayerStatus.BID, _table.Human!.PlayerStatus);
+    }
+
+    [Fact]
+    public void The_step_buttons_arrows_and_wheel_move_the_bid_by_one_issue_price_and_stop_at_its_ends()
     {
         Turn(price: 0, chips: 5000);
+        var raise = SmallestRaise;
+        string Bid(int steps) => (raise + 100 * steps).ToString(CultureInfo.InvariantCulture) + "$";
 
         Assert.True(_table.Host.Click("Negative"));
-        Assert.Equal(0f, SliderValue);
+        Assert.Equal(Bid(0), Label("Price"));
         Assert.True(_table.Host.Click("Positive"));
-        Assert.Equal(10f, SliderValue);
+        Assert.Equal(Bid(1), Label("Price"));
         _table.Host.PressKey(KeyCode.RightArrow);
         _table.Host.PressKey(KeyCode.UpArrow);
-        Assert.Equal(30f, SliderValue);
+        Assert.Equal(Bid(3), Label("Price"));
         _table.Host.PressKey(KeyCode.LeftArrow);
-        Assert.Equal(20f, SliderValue);
+        Assert.Equal(Bid(2), Label("Price"));
 
         // The wheel over the felt, away from the panel.
         _table.Host.Input.PointerPosition = new Vector2(0, 180);
@@ -172,13 +197,12 @@ public sealed class ActionPanelTests : IDisposable
         _table.Host.Input.Wheel = 1f;
         _table.Host.Step();
         _table.Host.Input.Wheel = 0f;
-        Assert.Equal(30f, SliderValue);
+        Assert.Equal(Bid(3), Label("Price"));
 
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 60; i++)
             _table.Host.Click("Positive");
-        Assert.Equal(100f, SliderValue);
+        Assert.Equal("5000$", Label("Price"));
         Assert.True(_table.Host.Click("Positive"));
-        Assert.Equal(100f, SliderValue);
         Assert.Equal("5000$", Label("Price"));
     }
 
@@ -200,6 +224,29 @@ public sealed class ActionPanelTests : IDisposable
         Assert.Equal(status, _table.Human!.PlayerStatus);
         Assert.Equal(chips, Seat.Currency);
         Assert.Equal(0, _table.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Fold_and_the_other_actions_look_disabled_between_the_players_turns()
+    {
+        float Caption(string name) => _table.World.Find(name)!.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color.a;
+        bool Looks(string name) => _table.Component<ActionButtonLook>(name).LooksUsable;
+        Turn(price: 300, chips: 5000);
+        _table.Host.RunFrames(1);
+        foreach (var name in new[] { "Fold", "Bop", "Bid" })
+        {
+            Assert.True(Looks(name));
+            Assert.Equal(1f, Caption(name));
+        }
+
+        Assert.True(_table.Host.Click("Bop"));
+        _table.Host.RunFrames(1);
+
+        foreach (var name in new[] { "Fold", "Bop", "Bid", "Negative", "Positive" })
+        {
+            Assert.False(Looks(name));
+            Assert.True(Caption(name) < 0.5f, $"{name}'s caption is drawn at {Caption(name)}");
+        }
     }
 
     [Fact]
@@ -234,7 +281,7 @@ public sealed class ActionPanelTests : IDisposable
             Assert.Equal(1, _table.Component<Button>(name).onClick.ListenerCount);
         Turn(price: 0, chips: 5000);
         Assert.True(_table.Host.Click("Positive"));
-        Assert.Equal(10f, SliderValue);
+        Assert.Equal(1f, SliderValue);
         Assert.True(_table.Host.Click("Bop"));
         Assert.Equal(6, _table.Human!.Index);
         Assert.Equal(PlayerStatus.BOP, _table.Human.PlayerStatus);

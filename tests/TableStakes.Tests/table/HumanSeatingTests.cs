@@ -11,7 +11,8 @@ namespace TableStakes.Tests.Table;
 public sealed class HumanSeatingTests
 {
     // Tier, profile chips and slider position, and the stake the field must show. The first room's smallest stake
-    // is its issue price (100), the others' their minimum.
+    // is its issue price (100), the others' their minimum; the slider's right end is always the largest stake the
+    // player can bring, to the chip.
     [Theory]
     [InlineData(1, 30000, 50, "25000")]
     [InlineData(1, 30000, 100, "30000")]
@@ -23,6 +24,11 @@ public sealed class HumanSeatingTests
     [InlineData(0, 50000, 100, "20000")]
     [InlineData(2, 100000, 100, "80000")]
     [InlineData(3, 1000000, 30, "104000")]
+    [InlineData(0, 150, 100, "150")]
+    [InlineData(0, 4468, 100, "4468")]
+    [InlineData(0, 10150, 100, "10150")]
+    [InlineData(0, 10150, 99, "10049")]
+    [InlineData(1, 29999, 100, "29999")]
     public void The_stake_follows_the_slider_within_the_room_and_the_profile(int tier, int chips, int slider, string shown)
     {
         using var table = new HumanTable(tier, chips);
@@ -121,35 +127,44 @@ public sealed class HumanSeatingTests
         Assert.False(table.Component<Text>(TablePanels.StakeWarning).enabled);
     }
 
+    // A chair the profile cannot afford does not open, and says why in the player's language: the room's smallest
+    // stake, or, when every chip is gone, the ways back to the tables.
     [Theory]
-    [InlineData(1, 19999, false)]
-    [InlineData(1, 20000, true)]
-    [InlineData(2, 39999, false)]
-    [InlineData(0, 0, false)]
-    [InlineData(0, 99, false)]
-    [InlineData(0, 100, true)]
-    public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum(int tier, int chips, bool offered)
+    [InlineData(1, 19999, LanguagePreference.English, "This table takes a stake of at least 20000$; you hold 19999$")]
+    [InlineData(1, 20000, LanguagePreference.English, null)]
+    [InlineData(2, 39999, LanguagePreference.Turkish, "Bu masaya en az 40000$ ile oturulur; elinizde 39999$ var")]
+    [InlineData(0, 0, LanguagePreference.English, "You have lost every chip. Watch the free-chip video in the lobby when it is ready, or buy chips in the store")]
+    [InlineData(0, 99, LanguagePreference.Turkish, "Tüm çiplerinizi kaybettiniz. Hazır olduğunda lobideki ücretsiz çip videosunu izleyin ya da mağazadan çip alın")]
+    [InlineData(2, 99, LanguagePreference.English, "You have lost every chip. Watch the free-chip video in the lobby when it is ready, or buy chips in the store")]
+    [InlineData(0, 100, LanguagePreference.English, null)]
+    public void A_seat_is_offered_only_to_a_profile_that_holds_the_rooms_minimum_and_a_refusal_says_why(int tier, int chips, int language, string? told)
     {
-        using var table = new HumanTable(tier, chips);
+        using var table = new HumanTable(tier, chips, language: language);
 
-        Assert.Equal(offered, table.OpenChair(5));
+        Assert.Equal(told is null, table.OpenChair(5));
+        var notices = PlayerNotices.For(table.World).Current.Where(n => n.Id == ChipsLeftTexts.NoticeId).Select(n => n.Text);
+        Assert.Equal(told is null ? [] : [told], notices);
     }
 
-    // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000: what the field keeps, and the reason
-    // the panel gives when the stake is refused (none when the player sits down).
+    // Typed stakes at a tier 1 table (20000 to 40000) for a profile of 30000 (or 50000, more than the room takes):
+    // what the field keeps, and the reason the panel gives when the stake is refused (none when the player sits
+    // down). Over the top, the reason names the limit the player really has.
     [Theory]
-    [InlineData("abc", "", "Type the stake as a whole number of chips")]
-    [InlineData("", "", "Type the stake as a whole number of chips")]
-    [InlineData("19999", "19999", "The smallest stake at this table is 20000$")]
-    [InlineData("25000.5$", "250005", "The largest stake at this table is 40000$")]
-    [InlineData("99999999999999$", "9999999999", "The largest stake at this table is 40000$")]
-    [InlineData("30001", "30001", "You hold only 30000$")]
-    [InlineData("-25000", "25000", null)]
-    [InlineData("30000$ and then some", "30000", null)]
-    [InlineData("20000$", "20000", null)]
-    public void A_typed_stake_is_digits_only_and_a_refused_one_says_why(string typed, string kept, string? reason)
+    [InlineData("abc", "", "Type the stake as a whole number of chips", 30000)]
+    [InlineData("", "", "Type the stake as a whole number of chips", 30000)]
+    [InlineData("19999", "19999", "The smallest stake at this table is 20000$", 30000)]
+    [InlineData("25000.5$", "250005", "You hold 30000$: the most you can bring", 30000)]
+    [InlineData("99999999999999$", "9999999999", "You hold 30000$: the most you can bring", 30000)]
+    [InlineData("30001", "30001", "You hold 30000$: the most you can bring", 30000)]
+    [InlineData("40001", "40001", "The largest stake at this table is 40000$", 50000)]
+    [InlineData("99999999999999$", "9999999999", "The largest stake at this table is 40000$", 50000)]
+    [InlineData("40000", "40000", null, 50000)]
+    [InlineData("-25000", "25000", null, 30000)]
+    [InlineData("30000$ and then some", "30000", null, 30000)]
+    [InlineData("20000$", "20000", null, 30000)]
+    public void A_typed_stake_is_digits_only_and_a_refused_one_says_why(string typed, string kept, string? reason, int chips)
     {
-        using var table = new HumanTable(tier: 1, chips: 30000);
+        using var table = new HumanTable(tier: 1, chips: chips);
         Assert.True(table.OpenChair(3));
         Assert.True(table.Host.Click(gameRoomInteractive.StakeInput));
         table.Host.PressKey(KeyCode.Backspace);
@@ -163,11 +178,11 @@ public sealed class HumanSeatingTests
         {
             var stake = int.Parse(kept, System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(stake, table.Human!.Currency);
-            Assert.Equal(30000 - stake, table.Store.Userchip);
+            Assert.Equal(chips - stake, table.Store.Userchip);
             return;
         }
         Assert.Null(table.Human);
-        Assert.Equal(30000, table.Store.Userchip);
+        Assert.Equal(chips, table.Store.Userchip);
         Assert.True(table.Table.enterGameUI!.activeSelf);
         Assert.Equal(kept, table.StakeText);
         var warning = table.Component<Text>(TablePanels.StakeWarning);
@@ -179,7 +194,7 @@ public sealed class HumanSeatingTests
         table.Host.RunFrames(1);
         Assert.False(warning.enabled);
         table.Host.Click(gameRoomInteractive.ConfirmSit);
-        Assert.Equal(24000, table.Human!.Currency);
+        Assert.Equal(20000 + (Math.Min(chips, 40000) - 20000) * 40 / 100, table.Human!.Currency);
     }
 
     [Fact]
@@ -192,7 +207,7 @@ public sealed class HumanSeatingTests
         table.Host.Click(gameRoomInteractive.ConfirmSit);
         table.Host.RunFrames(1);
 
-        Assert.Equal("Yalnızca 30000$ paranız var", table.Component<Text>(TablePanels.StakeWarning).text);
+        Assert.Equal("Elinizde 30000$ var: en fazla bu kadar getirebilirsiniz", table.Component<Text>(TablePanels.StakeWarning).text);
     }
 
     [Fact]

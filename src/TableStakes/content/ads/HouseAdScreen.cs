@@ -4,6 +4,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Content.Ads;
 
@@ -189,7 +190,7 @@ public sealed class HouseAdScreen : IHouseAdDisplay
         }
         var amount = UiBuild.Image(_world, picture.transform, "Amount", 0, -160, 200, 50, _world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
         amount.raycastTarget = false;
-        var label = UiBuild.Text(_world, amount.transform, "Label", ((int)AdUnits.FreeChipReward).ToString(System.Globalization.CultureInfo.InvariantCulture) + "$", 0, 1, 200, 50, 28, Palette.GoldLight, style: FontStyle.Bold);
+        var label = UiBuild.Text(_world, amount.transform, "Label", MoneyText.Of((int)AdUnits.FreeChipReward), 0, 1, 200, 50, 28, Palette.GoldLight, style: FontStyle.Bold);
         label.wrap = false;
         return picture;
     }

@@ -1,6 +1,7 @@
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Content.Ads;
 
@@ -52,14 +53,14 @@ public sealed class HouseAdView : Behaviour
             pictures[i].SetActive(i == (int)Campaign);
         var (titleKey, lineKey, actionKey) = HouseAdScreen.Words(Campaign);
         title?.Set(Strings.HouseAdLabels.Table.Name, titleKey);
-        line?.SetArguments((int)AdUnits.FreeChipReward);
+        line?.SetArguments(MoneyText.Of((int)AdUnits.FreeChipReward));
         line?.Set(Strings.HouseAdLabels.Table.Name, lineKey);
         action?.Set(Strings.HouseAdLabels.Table.Name, actionKey);
         var video = showing.Ad is RewardedAd;
         videoBar?.SetActive(video);
         // The store gives its own free chips for a video, whatever the video's reward says.
         if (showing.Ad is RewardedAd rewarded)
-            reward?.SetArguments(world.ActiveScene.name == Scenes.MarketScene.Name ? Lobby.Purchase.FreeChipGrant : (int)rewarded.Reward.Amount);
+            reward?.SetArguments(MoneyText.Of(world.ActiveScene.name == Scenes.MarketScene.Name ? Lobby.Purchase.FreeChipGrant : (int)rewarded.Reward.Amount));
         _shownWait = -1;
         _shownLeft = -1;
         Follow();

@@ -3,6 +3,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
@@ -60,9 +61,9 @@ internal static class LobbyPages
 
         var stakes = UiBuild.Text(world, c, StakesLabel, "", 0, -80, 156, 22, 15, Palette.Cream);
         stakes.wrap = false;
-        LabelText.Localize(stakes, LobbyLabels.Table, LobbyLabels.IssuePrice).SetArguments(prices.IssuePrice);
+        LabelText.Localize(stakes, LobbyLabels.Table, LobbyLabels.IssuePrice).SetArguments(MoneyText.Of(prices.IssuePrice));
         var highest = UiBuild.Text(world, c, HighestLabel, "", 0, -101, 156, 22, 15, Palette.GoldLight);
         highest.wrap = false;
-        LabelText.Localize(highest, LobbyLabels.Table, LobbyLabels.HighestPrice).SetArguments(prices.MaxPrice);
+        LabelText.Localize(highest, LobbyLabels.Table, LobbyLabels.HighestPrice).SetArguments(MoneyText.Of(prices.MaxPrice));
     }
 }

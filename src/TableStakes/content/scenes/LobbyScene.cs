@@ -68,6 +68,7 @@ public static class LobbyScene
         BuildSettings(world, menu, art);
 
         var lobby = cameraObject.AddComponent<PageSetter>();
+        cameraObject.AddComponent<OutOfChipsNotice>();
         lobby._adsFreeButton = freeChip;
         lobby.tableScene = GameroomScene.Name;
         lobby.marketScene = MarketScene;

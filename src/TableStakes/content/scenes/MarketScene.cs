@@ -4,6 +4,7 @@ using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
@@ -110,7 +111,7 @@ public static class MarketScene
         var amount = UiBuild.Text(world, c, "Amount", "", 62, 52, 136, 40, pack.Grant >= 100_000 ? 30 : 34, Palette.GoldLight, style: FontStyle.Bold);
         amount.wrap = false;
         amount.outlineColor = Palette.FeltDeep.WithAlpha(0.7f);
-        PackText.ShowAmount(amount, pack.Grant);
+        PackText.ShowAmount(amount, pack);
         var unit = UiBuild.Text(world, c, "Unit", "", 62, 20, 136, 24, 18, Palette.Cream);
         unit.wrap = false;
         PackText.ShowUnit(unit, pack);
@@ -131,7 +132,7 @@ public static class MarketScene
         var title = Label(world, panel, "Free Chips Title", -80, 14, 340, 24, 18, Palette.Cream, FontStyle.Bold);
         LabelText.Localize(title, MarketLabels.Table, MarketLabels.FreeTitle);
         var line = Label(world, panel, "Free Chips Line", -80, -13, 340, 24, 16, Palette.CreamShade);
-        LabelText.Localize(line, MarketLabels.Table, MarketLabels.FreeLine).SetArguments(Purchase.FreeChipGrant);
+        LabelText.Localize(line, MarketLabels.Table, MarketLabels.FreeLine).SetArguments(MoneyText.Of(Purchase.FreeChipGrant));
         var watch = UiBuild.Button(world, panel, FreeChipsButton, "", 222, 0, 160, 50, menu.GoldButton, 22, Palette.Ink);
         LabelText.Localize(watch.GetComponentInChildren<Text>()!, MarketLabels.Table, MarketLabels.Watch);
         return watch;

@@ -2,24 +2,19 @@ using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Content.Scenes;
 
-// A pack's amount as the cards and the dialog write it: grouped by thousands in the language's way.
+// A pack's amount as the cards and the dialog write it: chips as the game writes money, coins as their count.
 internal static class PackText
 {
-    public static void ShowAmount(Text label, int amount)
+    public static void ShowAmount(Text label, StorePack pack)
     {
-        var localized = LabelText.Localize(label, MarketLabels.Table, MarketLabels.Thousands);
-        if (amount >= 1000)
-        {
-            localized.enabled = true;
-            localized.SetArguments(amount / 1000, amount % 1000);
-            return;
-        }
-        // Nothing to group: the number alone, whatever the language.
-        localized.enabled = false;
-        label.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The label may have been given a localized text by an earlier product; the amount is the same in every language.
+        if (label.GetComponent<LocalizeText>() is { } localized)
+            localized.enabled = false;
+        label.text = pack.Chips ? MoneyText.Of(pack.Grant) : pack.Grant.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public static void ShowUnit(Text label, StorePack pack) =>

@@ -41,7 +41,7 @@ public sealed class PurchaseDialogScreen : IPurchaseDialog
         if (PackText.Of(product) is { } pack)
         {
             _picture!.sprite = _world.Shared<MarketArt>().Pack(pack.Chips, PackText.Size(pack));
-            PackText.ShowAmount(_amount!, pack.Grant);
+            PackText.ShowAmount(_amount!, pack);
             PackText.ShowUnit(_unit!, pack);
         }
         else

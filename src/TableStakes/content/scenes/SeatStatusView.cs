@@ -46,6 +46,11 @@ public sealed class SeatStatusView : Behaviour
 
     public GameObject? glow;
 
+    /// <summary>The marks' words, rewritten whenever the language changes.</summary>
+    public Text? allInLabel;
+
+    public Text? starterLabel;
+
     private Color[] _baseColors = [];
     private inGamePlayers? _node;
     private bool? _shownOut;
@@ -55,6 +60,7 @@ public sealed class SeatStatusView : Behaviour
     private float _actionAlpha = -1f;
     private Color _actionLabelColor;
     private Color _actionPillColor;
+    private int _marksLanguage = -1;
 
     /// <summary>Whether the seat glows (a showdown's winner while its pot flies).</summary>
     public bool Glowing => glow is { activeSelf: true };
@@ -126,6 +132,7 @@ public sealed class SeatStatusView : Behaviour
         if (timerLabel is not null && timerLabel.enabled != turn)
             timerLabel.enabled = turn;
 
+        ShowMarksLanguage();
         SetActive(allInMark, status == PlayerStatus.ALLIN && dealt);
         SetActive(starterMark, node is { IsMainTurn: true } && table is { IsHandRunning: true } && dealt);
         ShowAction();
@@ -168,16 +175,28 @@ public sealed class SeatStatusView : Behaviour
         actionPill.color = _actionPillColor.WithAlpha(_actionPillColor.a * alpha);
     }
 
-    /// <summary>What a seat did, in words: "Check", "Call 500", "Raise to 1,500", "All-in 7,500", "Fold".</summary>
+    /// <summary>What a seat did, in words: "Check", "Call 500$", "Raise to 1500$", "All-in 7500$", "Fold".</summary>
     public static string Words(SeatAction action, int amount, int language) => action switch
     {
         SeatAction.Check => TableTexts.Check.Format(language),
-        SeatAction.Call => TableTexts.Call.Format(language, TableTexts.Grouped(amount, language)),
-        SeatAction.Raise => TableTexts.RaiseTo.Format(language, TableTexts.Grouped(amount, language)),
-        SeatAction.AllIn => TableTexts.AllIn.Format(language, TableTexts.Grouped(amount, language)),
+        SeatAction.Call => TableTexts.Call.Format(language, MoneyText.Of(amount)),
+        SeatAction.Raise => TableTexts.RaiseTo.Format(language, MoneyText.Of(amount)),
+        SeatAction.AllIn => TableTexts.AllIn.Format(language, MoneyText.Of(amount)),
         SeatAction.Fold => TableTexts.Fold.Format(language),
         _ => "",
     };
+
+    private void ShowMarksLanguage()
+    {
+        var language = LanguagePreference.Selected();
+        if (language == _marksLanguage)
+            return;
+        _marksLanguage = language;
+        if (allInLabel is not null)
+            allInLabel.text = TableTexts.AllInMark.Format(language);
+        if (starterLabel is not null)
+            starterLabel.text = TableTexts.StarterMark.Format(language);
+    }
 
     private inGamePlayers? Node()
     {

@@ -134,8 +134,8 @@ public static class SeatTemplates
         view.allInMark = allIn.gameObject;
         view.starterMark = starter.gameObject;
         view.glow = glow.gameObject;
-        LocalizeMark(allInText, TableTexts.AllInMark);
-        LocalizeMark(starterText, TableTexts.StarterMark);
+        view.allInLabel = allInText;
+        view.starterLabel = starterText;
         return seat;
     }
 
@@ -156,8 +156,6 @@ public static class SeatTemplates
     private const float HumanCardsY = 54f;
 
     // The marks' words follow the language; they are set once per seat, which outlives no language change.
-    private static void LocalizeMark(Text label, NoticeText text) => label.text = text.Format();
-
     private static GameObject HoleCard(World world, Transform parent, int k, CardArt cards, float y)
     {
         var size = HoleCardSize;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
@@ -51,9 +50,9 @@ public sealed class SitPanel : Behaviour
         (_shownLow, _shownHigh, _shownChips) = (low, high, chips);
         // The line's words come from the table's labels in the selected language; only the figures are ours.
         if (range.GetComponent<LocalizeText>() is { } localized)
-            localized.SetArguments(low, high, chips);
+            localized.SetArguments(MoneyText.Of(low), MoneyText.Of(high), MoneyText.Of(chips));
         else
-            range.text = string.Create(CultureInfo.InvariantCulture, $"{low}$ – {high}$   •   {chips}$");
+            range.text = $"{MoneyText.Of(low)} – {MoneyText.Of(high)}   •   {MoneyText.Of(chips)}";
     }
 
     private void ShowRefusal(gameRoomInteractive at)
@@ -66,9 +65,9 @@ public sealed class SitPanel : Behaviour
         warning.text = refusal switch
         {
             StakeRefusal.NotANumber => StakeTexts.NotANumber.Format(language),
-            StakeRefusal.TooSmall => StakeTexts.TooSmall.Format(language, at.MinimumStake),
-            StakeRefusal.TooLarge => StakeTexts.TooLarge.Format(language, at.TableMaxPrice),
-            StakeRefusal.MoreThanHeld => StakeTexts.MoreThanHeld.Format(language, at.ds?.Userchip ?? 0),
+            StakeRefusal.TooSmall => StakeTexts.TooSmall.Format(language, MoneyText.Of(at.MinimumStake)),
+            StakeRefusal.TooLarge => StakeTexts.TooLarge.Format(language, MoneyText.Of(at.LargestStake)),
+            StakeRefusal.MoreThanHeld => StakeTexts.MoreThanHeld.Format(language, MoneyText.Of(at.LargestStake)),
             _ => "",
         };
         warning.enabled = refusal != StakeRefusal.None;

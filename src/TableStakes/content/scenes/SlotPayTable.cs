@@ -3,6 +3,7 @@ using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 
 namespace TableStakes.Content.Scenes;
 
@@ -36,5 +37,5 @@ public sealed class SlotPayTable : Behaviour
         }
     }
 
-    private static string Chips(long amount) => amount.ToString(CultureInfo.InvariantCulture) + "$";
+    private static string Chips(long amount) => MoneyText.Of(amount);
 }

@@ -3,6 +3,7 @@ using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.UI;
+using TableStakes.Presentation;
 using TableStakes.Table;
 
 namespace TableStakes.Content.Scenes;
@@ -181,7 +182,7 @@ public static class SlotScene
         var caption = Label(world, root, "Last Win Caption", SlotLayout.CabinetCentre.x - 110, -160, 200, 26, 16, Palette.CreamShade, TextAnchor.MiddleRight);
         LabelText.Localize(caption, SlotLabels.Table, SlotLabels.LastWin);
         var win = UiBuild.Rect(world, root, WinName, SlotLayout.CabinetCentre.x + 110, -160, 200, 26);
-        Label(world, win.transform, "Text", 0, 0, 200, 26, 20, Palette.GoldLight, TextAnchor.MiddleLeft).text = "0$";
+        Label(world, win.transform, "Text", 0, 0, 200, 26, 20, Palette.GoldLight, TextAnchor.MiddleLeft).text = MoneyText.Of(0);
         machine.uiElements[SlotHandler.WinLabel] = win;
     }
 

@@ -53,7 +53,6 @@ internal static class TablePanels
         slider.minValue = 0;
         slider.maxValue = 100;
         slider.wholeNumbers = true;
-        slider.wheelStep = playerMechanics.SliderStep;
         StepButton(world, p, playerMechanics.PositiveButton, "+", 84, 50, table);
 
         Localize(ActionButton(world, p, playerMechanics.BidButton, "BID", "F3", 6, menu.GoldButton, Palette.Ink), TableLabels.Bid);
@@ -63,6 +62,8 @@ internal static class TablePanels
         cost.wrap = false;
         Localize(ActionButton(world, p, playerMechanics.FoldButton, "FOLD", "F1", -98, table.DarkButton, Palette.Cream), TableLabels.Fold);
 
+        foreach (var name in (string[])[playerMechanics.BopButton, playerMechanics.BidButton, playerMechanics.FoldButton, playerMechanics.NegativeButton, playerMechanics.PositiveButton])
+            p.Find(name)?.gameObject.AddComponent<ActionButtonLook>();
         panel.gameObject.AddComponent<ActionPanelKeys>();
         return panel.gameObject;
     }

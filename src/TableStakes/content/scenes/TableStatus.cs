@@ -117,7 +117,7 @@ public sealed class TableStatus : Behaviour
             return;
         }
         var text = TableTexts.Format(TableTexts.RoundAndPot, language, TableTexts.Round(round, showdown).Format(language),
-            pot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            MoneyText.Of(pot));
         line.text = text;
         var width = LabelFit.BoldWidth(text, line.fontSize) + PillPadding;
         pill.rectTransform.sizeDelta = new Vector2(width, pill.rectTransform.sizeDelta.y);

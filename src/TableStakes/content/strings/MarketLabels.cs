@@ -19,8 +19,6 @@ public static class MarketLabels
     public const string ChipPacks = "chip-packs";
     public const string CoinPacks = "coin-packs";
 
-    /// <summary>"{0}" the thousands, "{1}" the rest: 40,000 in English, 40.000 in Turkish.</summary>
-    public const string Thousands = "thousands";
     public const string ChipsUnit = "chips-unit";
     public const string CoinsUnit = "coins-unit";
 
@@ -53,12 +51,11 @@ public static class MarketLabels
         new(Back, "Lobby", "Lobi"),
         new(ChipPacks, "CHIP PACKS  ·  chips to play at the tables", "ÇİP PAKETLERİ  ·  masalarda oynamak için çip"),
         new(CoinPacks, "COIN PACKS  ·  coins to spin the slot machine", "JETON PAKETLERİ  ·  slot makinesi için jeton"),
-        new(Thousands, "{0},{1:000}", "{0}.{1:000}"),
         new(ChipsUnit, "chips", "çip"),
         new(CoinsUnit, "coins", "jeton"),
         new(Buy, "BUY", "AL"),
         new(FreeTitle, "Free chips", "Ücretsiz çip"),
-        new(FreeLine, "Watch a short video for {0}$", "Kısa bir video izleyin, {0}$ kazanın"),
+        new(FreeLine, "Watch a short video for {0}", "Kısa bir video izleyin, {0} kazanın"),
         new(Watch, "WATCH", "İZLE"),
         new(Keys, "Click a pack to buy it    •    Esc: back to the lobby", "Satın almak için bir pakete tıklayın    •    Esc: lobiye dön"),
         new(DialogTitle, "Confirm your purchase", "Satın almayı onaylayın"),

@@ -31,7 +31,7 @@ public static class SlotLabels
         new(Won, "Congratulations you won ", "Tebrikler, kazandınız: "),
         new(CoinWord, " COIN\nx", " JETON\nx"),
         new(Free, "FREE", "ÜCRETSİZ"),
-        new(FreeStake, "FREE\nx1", "ÜCRETSİZ\nx1"),
+        new(FreeStake, "FREE\nx{0}", "ÜCRETSİZ\nx{0}"),
         new(Title, "SLOT MACHINE", "SLOT MAKİNESİ"),
         new(Spin, "SPIN", "ÇEVİR"),
         new(Lobby, "Lobby", "Lobi"),

@@ -32,7 +32,7 @@ public static class TableLabels
         new(SitDown, "SIT DOWN", "OTUR"),
         new(Cancel, "Cancel", "Vazgeç"),
         new(SitKeys, "Enter: sit down    •    Esc: cancel", "Enter: otur    •    Esc: vazgeç"),
-        new(StakeRange, "Bring {0}$ to {1}$   •   you hold {2}$", "{0}$ ile {1}$ arası getirin   •   elinizde {2}$"),
+        new(StakeRange, "Bring {0} to {1}   •   you hold {2}", "{0} ile {1} arası getirin   •   elinizde {2}"),
         new(HandRanking, "Hand ranking", "El sıralaması"),
     ]);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableStakes.Content.Scenes;
+using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
 using TableStakes.Seat;
@@ -50,14 +51,14 @@ public sealed class SeatGlanceTests : IDisposable
     [Theory]
     [InlineData("Bop", 0, 0, LanguagePreference.English, "Check")]
     [InlineData("Bop", 0, 0, LanguagePreference.Turkish, "Pas")]
-    [InlineData("Bop", 400, 0, LanguagePreference.English, "Call 400")]
-    [InlineData("Bop", 1500, 0, LanguagePreference.English, "Call 1,500")]
-    [InlineData("Bop", 1500, 0, LanguagePreference.Turkish, "Gör 1.500")]
-    [InlineData("Bid", 1400, 0, LanguagePreference.English, "Raise to 1,500")]
-    [InlineData("Bid", 1400, 0, LanguagePreference.Turkish, "Artır: 1.500")]
-    [InlineData("Bid", 400, 100, LanguagePreference.English, "All-in 7,500")]
-    [InlineData("Bid", 400, 100, LanguagePreference.Turkish, "All-in 7.500")]
-    [InlineData("Bop", 9000, 0, LanguagePreference.English, "All-in 7,500")]
+    [InlineData("Bop", 400, 0, LanguagePreference.English, "Call 400$")]
+    [InlineData("Bop", 1500, 0, LanguagePreference.English, "Call 1500$")]
+    [InlineData("Bop", 1500, 0, LanguagePreference.Turkish, "Gör 1500$")]
+    [InlineData("Bid", 1400, 0, LanguagePreference.English, "Raise to 1500$")]
+    [InlineData("Bid", 1400, 0, LanguagePreference.Turkish, "Artır: 1500$")]
+    [InlineData("Bid", 400, 100, LanguagePreference.English, "All-in 7500$")]
+    [InlineData("Bid", 400, 100, LanguagePreference.Turkish, "Hepsi 7500$")]
+    [InlineData("Bop", 9000, 0, LanguagePreference.English, "All-in 7500$")]
     [InlineData("Fold", 400, 0, LanguagePreference.English, "Fold")]
     [InlineData("Fold", 400, 0, LanguagePreference.Turkish, "Çekil")]
     public void The_seat_says_what_it_did_in_the_selected_language(string button, int price, int slider, int language, string words)
@@ -71,6 +72,38 @@ public sealed class SeatGlanceTests : IDisposable
         _table.Host.RunFrames(1);
 
         Assert.Equal(words, View(Table.mainPlayer!).ActionShown);
+    }
+
+    [Fact]
+    public void The_seats_marks_and_the_panels_words_follow_the_language_at_once_and_back_again()
+    {
+        var seat = Table.mainPlayer!.Player!.transform;
+        string Mark(string name) => seat.Find(name)!.Find("Label")!.gameObject.GetComponent<Text>()!.text;
+        string Caption(string button) => _table.Component<Button>(button).GetComponentInChildren<Text>()!.text;
+        void Switch(int language)
+        {
+            using (_table.World.Enter())
+            {
+                _table.World.Prefs.SetInt(LanguagePreference.Key, language);
+                var localization = Localization.For(_table.World);
+                localization.SelectedLocale = localization.AvailableLocales[language];
+            }
+            _table.Host.RunFrames(1);
+        }
+
+        foreach (var (language, allIn, starter, fold, bid) in new[]
+        {
+            (LanguagePreference.Turkish, "HEPSİ", "İlk", "ÇEKİL", "ARTIR"),
+            (LanguagePreference.English, "ALL-IN", "1st", "FOLD", "BID"),
+            (LanguagePreference.Turkish, "HEPSİ", "İlk", "ÇEKİL", "ARTIR"),
+        })
+        {
+            Switch(language);
+            Assert.Equal(allIn, Mark(SeatTemplates.AllInMark));
+            Assert.Equal(starter, Mark(SeatTemplates.StarterMark));
+            Assert.Equal(fold, Caption(playerMechanics.FoldButton));
+            Assert.Equal(bid, Caption(playerMechanics.BidButton));
+        }
     }
 
     [Fact]
@@ -168,9 +201,9 @@ public sealed class SeatGlanceTests : IDisposable
 
     [Theory]
     [InlineData(0, 5000, "")]
-    [InlineData(400, 5000, "400")]
-    [InlineData(2400, 5000, "2,400")]
-    [InlineData(9000, 5000, "5,000")]
+    [InlineData(400, 5000, "400$")]
+    [InlineData(2400, 5000, "2400$")]
+    [InlineData(9000, 5000, "5000$")]
     public void The_call_button_shows_what_calling_costs_beside_its_caption(int price, int chips, string cost)
     {
         Turn(price, chips);
