@@ -185,7 +185,7 @@ public sealed class Purchase : Behaviour, IStoreListener
         if (Service.LedgerRecovery is { } recovery)
         {
             Service.LedgerRecovery = null;
-            PlayerNotices.For(world).Show(LedgerNoticeId, NoticeTexts.LedgerRecovered.Format(recovery.Recovered), LedgerNoticeSeconds, Time.unscaledTime);
+            PlayerNotices.For(world).Show(LedgerNoticeId, NoticeTexts.LedgerRecovered.Format(recovery.Recovered.ToString(CultureInfo.InvariantCulture)), LedgerNoticeSeconds, Time.unscaledTime);
         }
     }
 
