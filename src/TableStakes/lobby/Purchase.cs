@@ -19,6 +19,11 @@ namespace TableStakes.Lobby;
 /// </remarks>
 public sealed class Purchase : Behaviour, IStoreListener
 {
+    /// <summary>The notice that says what was read from a damaged purchase ledger.</summary>
+    public const string LedgerNoticeId = "purchase-ledger-recovered";
+
+    private const double LedgerNoticeSeconds = 20;
+
     public const string chip120 = "40chip";
     public const string chip240 = "80chip";
     public const string chip480 = "160chip";
@@ -177,6 +182,11 @@ public sealed class Purchase : Behaviour, IStoreListener
         m_StoreController = controller;
         m_StoreExtensionProvider = extensions;
         changeButtonsPrice();
+        if (Service.LedgerRecovery is { } recovery)
+        {
+            Service.LedgerRecovery = null;
+            PlayerNotices.For(world).Show(LedgerNoticeId, NoticeTexts.LedgerRecovered.Format(recovery.Recovered.ToString(CultureInfo.InvariantCulture)), LedgerNoticeSeconds, Time.unscaledTime);
+        }
     }
 
     public void OnInitializeFailed(InitializationFailureReason error) => Log.Info("OnInitializeFailed InitializationFailureReason:" + error);

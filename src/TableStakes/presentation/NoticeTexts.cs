@@ -50,4 +50,14 @@ public static class NoticeTexts
     public static readonly NoticeText LastRunEndedLogsOnly = new(
         "The game ended unexpectedly last time; its log is in {0}",
         "Oyun geçen sefer beklenmedik biçimde kapandı; günlüğü şurada: {0}");
+
+    /// <summary>The store's record of paid purchases was damaged; "{0}" is how many purchases read from it are delivered.</summary>
+    public static readonly NoticeText LedgerRecovered = new(
+        "Your purchase record was damaged; the {0} paid purchases that could be read from it are delivered, and the file was kept",
+        "Satın alma kaydınız bozulmuştu; içinden okunabilen {0} ödenmiş satın alma teslim ediliyor ve dosya saklandı");
+
+    /// <summary>A table's journal held figures no table could; "{0}" is where it was kept. Nothing was paid from it.</summary>
+    public static readonly NoticeText JournalRefused = new(
+        "The record of your last table held amounts no table could; nothing was paid from it and it was kept as {0}",
+        "Son masanızın kaydı hiçbir masanın tutamayacağı miktarlar içeriyordu; ondan hiçbir şey ödenmedi ve {0} olarak saklandı");
 }

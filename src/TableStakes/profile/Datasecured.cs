@@ -313,9 +313,11 @@ public sealed class Datasecured : Behaviour
         LastLoadFailed = read != SaveRead.Sound;
         if (read == SaveRead.Sound)
         {
-            CopyIn(loaded!);
+            var mended = CopyIn(loaded!);
             LoadedFrom = ProfileSource.Save;
             FreeStrandedBots();
+            if (mended)
+                Serialize();
             if (prefsLost || !ProfileMirror.TryRead(world.Prefs, out _, out _))
             {
                 Log.Error($"the preferences did not hold the profile ({world.Prefs.LoadProblem ?? "keys missing"}); they are rebuilt from {SavePath}");
@@ -390,7 +392,8 @@ public sealed class Datasecured : Behaviour
 
     private void Notify(string text) => PlayerNotices.For(world).Show(ProfileNoticeId, text, RestoredNoticeSeconds, Time.unscaledTime);
 
-    private void CopyIn(secureGameData loaded)
+    // True when the loaded values had to be mended, so the save on disk no longer matches the record.
+    private bool CopyIn(secureGameData loaded)
     {
         sgd.Username = loaded.Username;
         sgd.Userchip = loaded.Userchip;
@@ -406,6 +409,10 @@ public sealed class Datasecured : Behaviour
             for (var c = 0; c < BotRoster.Columns; c++)
                 to[r, c] = from[r, c];
         }
+        var changes = RecordMend.Apply(sgd, Levels, userProfileCollection.Count);
+        foreach (var change in changes)
+            Log.Error("the loaded profile is mended: " + change);
+        return changes.Count > 0;
     }
 
     private void RandomPictures()

@@ -75,9 +75,14 @@ public sealed class SaveFiles
         }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            using var stream = RegularFile.OpenRead(path);
             if (!RecordReader.TryRead(stream, requireEveryField: true, out record, out problem))
                 return SaveRead.Damaged;
+        }
+        catch (FileNotFoundException)
+        {
+            problem = "there is no save file";
+            return SaveRead.Missing;
         }
         catch (Exception e) when (IsFileProblem(e))
         {

@@ -74,16 +74,20 @@ public sealed class StatisticsStore
         string problem;
         try
         {
-            if (!File.Exists(path))
-                return new PlayerStatistics();
-            if (new FileInfo(path).Length > StatisticsFile.MaxBytes)
-            {
-                problem = "it is larger than a statistics file can be";
-            }
-            else if (StatisticsFile.TryParse(File.ReadAllBytes(path), out var stats, out problem))
-            {
+            if (StatisticsFile.TryParse(RegularFile.ReadAll(path, StatisticsFile.MaxBytes), out var stats, out problem))
                 return stats;
-            }
+        }
+        catch (FileNotFoundException)
+        {
+            return new PlayerStatistics();
+        }
+        catch (FileTooLargeException)
+        {
+            problem = "it is larger than a statistics file can be";
+        }
+        catch (NotAFileException e) when (e.Kind != FileKind.Directory)
+        {
+            problem = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

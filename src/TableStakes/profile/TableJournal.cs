@@ -136,11 +136,15 @@ public sealed class TableJournal
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
-                return JournalReading.None;
-            if (new FileInfo(path).Length > JournalFile.MaxBytes)
-                return new JournalReading(null, null, "it is larger than a journal can be");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, JournalFile.MaxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return JournalReading.None;
+        }
+        catch (FileTooLargeException)
+        {
+            return new JournalReading(null, null, "it is larger than a journal can be");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -179,6 +183,13 @@ public sealed class TableJournal
         var booksBefore = Books(store);
         if (booksBefore + state.Chips != file.Opened - state.Lost)
             world.Log.Error($"the table journal's books do not add up: {booksBefore} held and {state.Chips} at the table, where {file.Opened} less {state.Lost} taken by the rules were expected");
+        if (Impossible(store, file, state, booksBefore) is { } impossible)
+        {
+            // Paying it would make chips out of nothing: the file is kept for whoever looks into it, and the player told.
+            var kept = KeepAside(world, $"the table journal holds figures no table could ({impossible}); no chips were paid from it");
+            PlayerNotices.For(world).Show(ReturnedNotice, NoticeTexts.JournalRefused.Format(kept ?? PathIn(world)), ReturnedNoticeSeconds, world.Time.unscaledTime);
+            return null;
+        }
 
         long toPlayer = 0, toBots = 0;
         var bots = 0;
@@ -344,7 +355,37 @@ public sealed class TableJournal
         }
     }
 
-    private static void KeepAside(World world, string problem)
+    // Why the journal cannot be true of any table that played from the loaded save; null when it can.
+    private static string? Impossible(Datasecured store, JournalFile file, JournalState state, long held)
+    {
+        // Chips are only brought to a table, never made there: it holds at most what the books had less what stayed.
+        var couldHold = file.Opened - state.Lost - held;
+        if (state.Chips > couldHold)
+            return $"{state.Chips} chips at the table, where at most {Math.Max(couldHold, 0)} could have been brought";
+        var grid = store.bots;
+        foreach (var entry in state.Entries.Where(e => e.Chips > 0))
+        {
+            int balance;
+            if (entry.Owner == PlayerOwner)
+            {
+                balance = store.Userchip;
+            }
+            else if (RowOf(grid, entry.Owner, entry.Name) is var row and >= 0)
+            {
+                BotRoster.TryParseMoney(grid[row, BotRoster.MoneyColumn], out balance);
+            }
+            else
+            {
+                return $"it gives {entry.Chips} chips to bot '{entry.Name}', who is not in the roster";
+            }
+            if (balance + entry.Chips > int.MaxValue)
+                return $"it gives {entry.Chips} chips to an owner holding {balance}, past the most one can hold";
+        }
+        return null;
+    }
+
+    // The journal's new name, or null when it could not be moved.
+    private static string? KeepAside(World world, string problem)
     {
         var path = PathIn(world);
         var stamp = world.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -355,10 +396,12 @@ public sealed class TableJournal
                 aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             File.Move(path, aside, overwrite: false);
             world.Log.Error($"{problem}; it is kept as {aside}");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Error($"{problem}; it could not be kept aside either ({e.Message})");
+            return null;
         }
     }
 

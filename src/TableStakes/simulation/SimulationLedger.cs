@@ -13,6 +13,9 @@ public sealed class SimulationLedger
     /// <summary>The ledger's file in the data folder.</summary>
     public const string FileName = "simulation-ledger.json";
 
+    // A few figures; a longer file is none the simulator wrote.
+    private const int MaxBytes = 64 * 1024;
+
     /// <summary>The run of the game that keeps these books (its tables' journals name the same run).</summary>
     public string Run { get; set; } = "";
 
@@ -60,7 +63,7 @@ public sealed class SimulationLedger
             return null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadAll(path, MaxBytes));
             var root = document.RootElement;
             return new SimulationLedger
             {

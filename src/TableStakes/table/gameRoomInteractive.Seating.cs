@@ -140,17 +140,23 @@ public sealed partial class gameRoomInteractive
             return;
         }
         var grid = ds.bots;
+        // One row takes the chips, however many share the name: the one at a table, else the first.
+        var row = -1;
         for (var i = 0; i < grid.GetLength(0); i++)
         {
             if (grid[i, BotRoster.NameColumn] != name)
                 continue;
-            if (!BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var held))
-            {
-                Log.Error($"bot row {i} has money \"{grid[i, BotRoster.MoneyColumn]}\"; {name}'s {chips} chips are added to nothing");
-                held = 0;
-            }
-            grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(held, chips));
-            grid[i, BotRoster.InUseColumn] = BotRoster.Free;
+            if (row < 0 || (grid[i, BotRoster.InUseColumn] == BotRoster.InUse && grid[row, BotRoster.InUseColumn] != BotRoster.InUse))
+                row = i;
         }
+        if (row < 0)
+            return;
+        if (!BotRoster.TryParseMoney(grid[row, BotRoster.MoneyColumn], out var held))
+        {
+            Log.Error($"bot row {row} has money \"{grid[row, BotRoster.MoneyColumn]}\"; {name}'s {chips} chips are added to nothing");
+            held = 0;
+        }
+        grid[row, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(held, chips));
+        grid[row, BotRoster.InUseColumn] = BotRoster.Free;
     }
 }

@@ -3,6 +3,7 @@ using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Tests.Profile;
 
@@ -80,6 +81,30 @@ public sealed class MarketTests
         Assert.True(PurchaseLedger.TryParse(File.ReadAllBytes(market.Service.LedgerPath), out var left, out _));
         Assert.Empty(left);
         Assert.Equal(granted != 0, market.Profile.HasGranted("ts-earlier"));
+    }
+
+    [Fact]
+    public void A_damaged_ledger_delivers_each_sound_purchase_in_it_once_and_the_player_is_told()
+    {
+        using var folder = new TempFolder();
+        const string Chips = "{\"transaction\": \"ts-a\", \"product\": \"40chip\", \"paid\": \"2026-05-01T10:00:00\"}";
+        const string Coins = "{\"transaction\": \"ts-b\", \"product\": \"10gold\", \"paid\": \"2026-05-01T10:01:00\"}";
+        // Listed twice, and one entry whose JSON is broken between the two sound ones.
+        File.WriteAllText(Path.Combine(folder.Data, LocalStore.LedgerFileName),
+            "{\"purchases\": [" + Chips + ", " + Chips + ", {\"transaction\": \"ts-x\", \"product\": 40chip}, " + Coins + "]}");
+
+        using var market = new MarketWorld(dataFolder: folder.Data);
+
+        Assert.Equal((Datasecured.StartChips + 40_000, Datasecured.StartCoins + 10), (market.Profile.Userchip, market.Profile.Usercoin));
+        Assert.True(market.Profile.HasGranted("ts-a") && market.Profile.HasGranted("ts-b"));
+        Assert.Empty(market.Service.Unfinished);
+        Assert.True(PurchaseLedger.TryParse(File.ReadAllBytes(market.Service.LedgerPath), out var left, out _));
+        Assert.Empty(left);
+        Assert.Single(Directory.GetFiles(folder.Data, LocalStore.LedgerFileName + ".corrupt-*"));
+        var notice = Assert.Single(PlayerNotices.For(market.World).Current, n => n.Id == Purchase.LedgerNoticeId);
+        Assert.StartsWith("Your purchase record was damaged; the 2 paid purchases", notice.Text, StringComparison.Ordinal);
+        // Once told, never again in this run.
+        Assert.Null(market.Service.LedgerRecovery);
     }
 
     [Fact]

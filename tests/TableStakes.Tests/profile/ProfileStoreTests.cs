@@ -134,7 +134,7 @@ public sealed class ProfileStoreTests
         using (var first = new ProfileWorld(folder.Data))
         {
             first.Store.createStartup("Ann");
-            (first.Store.Userchip, first.Store.Usercoin, first.Store.Userlevel, first.Store.Userexp, first.Store.UserPPIndex) = (11, 22, 33, 44, 5);
+            (first.Store.Userchip, first.Store.Usercoin, first.Store.Userlevel, first.Store.Userexp, first.Store.UserPPIndex) = (11, 22, 30, 44, 5);
             first.Store.bots[7, 2] = "1";
             first.Store.bots[8, 3] = null;
             first.Store.Serialize();
@@ -147,7 +147,7 @@ public sealed class ProfileStoreTests
         using var second = new ProfileWorld(folder.Data);
         second.Store.createStartup("NULL");
         var s = second.Store;
-        Assert.Equal(("Ann", 11, 22, 33, 44, 5), (s.Username, s.Userchip, s.Usercoin, s.Userlevel, s.Userexp, s.UserPPIndex));
+        Assert.Equal(("Ann", 11, 22, 30, 44, 5), (s.Username, s.Userchip, s.Usercoin, s.Userlevel, s.Userexp, s.UserPPIndex));
         // The bot that was at a table when the run ended is free again: no table is open at a load.
         saved[7, 2] = "0";
         Assert.Equal(saved, s.bots);

@@ -110,6 +110,45 @@ public sealed class TableJournalTests
         };
 
     // A saved profile with the given balances (the bot marked at a table), the bot reward already paid, and the journal.
+    [Theory]
+    // Figures no table could hold, though the journal matches the loaded save: more chips than were brought,
+    // an owner the roster does not have, and an amount that would pass the most an owner can hold.
+    [InlineData("more than was brought")]
+    [InlineData("an owner not in the roster")]
+    [InlineData("past the chip limit")]
+    public void A_journal_whose_figures_cannot_be_true_is_kept_aside_and_pays_nothing_and_the_player_is_told(string damage)
+    {
+        using var folder = new TempFolder();
+        var journal = damage switch
+        {
+            "more than was brought" => SitDown with { After = SitDown.After with { Entries = [SitDown.After.Entries[0] with { Chips = 2_147_483_000 }, SitDown.After.Entries[1]] } },
+            "an owner not in the roster" => SitDown with { After = SitDown.After with { Entries = [SitDown.After.Entries[0], SitDown.After.Entries[1] with { Name = "Nobody" }] } },
+            _ => SitDown,
+        };
+        var player = damage == "past the chip limit" ? int.MaxValue - 100 : 1000;
+        Prepare(folder, player, 0, journal);
+        if (damage == "past the chip limit")
+        {
+            // The books are made to agree, as a journal written by hand would make them.
+            var path = Path.Combine(folder.Data, TableJournal.FileName);
+            Assert.True(JournalFile.TryParse(File.ReadAllBytes(path), out var written, out _));
+            File.WriteAllBytes(path, (written! with { Opened = written.Opened + player + journal.After.Chips }).ToBytes());
+            var balances = journal.After with { Entries = [journal.After.Entries[0] with { Balance = player }, journal.After.Entries[1]] };
+            Assert.True(JournalFile.TryParse(File.ReadAllBytes(path), out written, out _));
+            File.WriteAllBytes(path, (written! with { After = balances }).ToBytes());
+        }
+
+        using var next = new ProfileWorld(folder.Data);
+        next.Store.createStartup(Datasecured.LoadExisting);
+
+        Assert.Equal((player, 0), (next.Store.Userchip, next.Money(Bot)));
+        Assert.True(next.Log.Contains("no chips were paid from it"), string.Join('\n', next.Log.Lines));
+        Assert.False(File.Exists(TableJournal.PathIn(next.World)));
+        var aside = Assert.Single(Directory.GetFiles(folder.Data, TableJournal.FileName + ".damaged-*"));
+        var notice = Assert.Single(PlayerNotices.For(next.World).Current);
+        Assert.Equal($"The record of your last table held amounts no table could; nothing was paid from it and it was kept as {aside}", notice.Text);
+    }
+
     private static void Prepare(TempFolder folder, int player, int bot, JournalFile journal, int language = LanguagePreference.English)
     {
         using var run = new ProfileWorld(folder.Data);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Platform.Hosting;
 
@@ -49,9 +50,26 @@ public static class CrashReports
             var name = Path.GetFileName(path);
             if (name.Length < Prefix.Length + StampFormat.Length || string.CompareOrdinal(name.Substring(Prefix.Length, StampFormat.Length), from) < 0)
                 continue;
-            if (File.ReadLines(path).Take(HeadLines).Any(line => line == wanted))
+            if (HeadOf(path).Any(line => line == wanted))
                 return Path.GetFullPath(path);
         }
         return null;
+    }
+
+    // The first lines of a report; something else in a report's place has none.
+    private static List<string> HeadOf(string path)
+    {
+        var lines = new List<string>();
+        try
+        {
+            using var stream = RegularFile.OpenRead(path);
+            using var reader = new StreamReader(stream);
+            while (lines.Count < HeadLines && reader.ReadLine() is { } line)
+                lines.Add(line);
+        }
+        catch (NotAFileException)
+        {
+        }
+        return lines;
     }
 }

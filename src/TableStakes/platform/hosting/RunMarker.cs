@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Platform.Hosting;
 
@@ -11,6 +12,9 @@ public sealed class RunMarker
 {
     /// <summary>The marker's name in the data folder.</summary>
     public const string FileName = "running.marker";
+
+    // A marker is a few short lines; anything longer is not one.
+    private const int MaxMarkerBytes = 64 * 1024;
 
     private readonly string _path;
     private int _removed;
@@ -77,7 +81,7 @@ public sealed class RunMarker
         {
             if (!File.Exists(path))
                 return null;
-            lines = File.ReadAllLines(path);
+            lines = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxMarkerBytes)).Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
             written = File.GetLastWriteTime(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

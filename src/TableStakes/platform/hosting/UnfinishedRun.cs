@@ -1,5 +1,6 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
+using TableStakes.Platform.Storage;
 
 namespace TableStakes.Platform.Hosting;
 
@@ -9,6 +10,8 @@ namespace TableStakes.Platform.Hosting;
 /// </summary>
 public static class UnfinishedRun
 {
+    private const int TailBytes = 1024 * 1024;
+
     /// <summary>What the run that died unseen left; null when the last run ended cleanly (or there was none).</summary>
     public static UnfinishedRunReport? Check(string dataFolder, DateTime now)
     {
@@ -56,7 +59,15 @@ public static class UnfinishedRun
         if (chosen is null)
             return [];
         var last = new Queue<string>();
-        foreach (var line in File.ReadLines(chosen))
+        using var stream = RegularFile.OpenRead(chosen);
+        // The lines a report shows are at the log's end: only that much of a long log is read.
+        var skipPartLine = stream.Length > TailBytes;
+        if (skipPartLine)
+            stream.Seek(-TailBytes, SeekOrigin.End);
+        using var reader = new StreamReader(stream);
+        if (skipPartLine)
+            _ = reader.ReadLine();
+        while (reader.ReadLine() is { } line)
         {
             last.Enqueue(line);
             if (last.Count > CrashReport.MostLogLines)
@@ -67,8 +78,18 @@ public static class UnfinishedRun
 
     private static DateTime? FirstStamp(string path)
     {
-        using var reader = new StreamReader(path);
-        var first = reader.ReadLine();
+        string? first;
+        try
+        {
+            using var stream = RegularFile.OpenRead(path);
+            using var reader = new StreamReader(stream);
+            first = reader.ReadLine();
+        }
+        catch (NotAFileException)
+        {
+            // Something else in a log's place is no run's log.
+            return null;
+        }
         if (first is null || first.Length < Log.TimeFormat.Length)
             return null;
         return DateTime.TryParseExact(first[..Log.TimeFormat.Length], Log.TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var stamp)

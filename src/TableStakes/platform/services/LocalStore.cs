@@ -53,6 +53,9 @@ public sealed class LocalStore
     /// <summary>Whether the store has started; it stays started for the rest of the run.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>What was read from a damaged ledger when the store started, until the game has told the player; null when there is nothing to tell.</summary>
+    public LedgerRecovery? LedgerRecovery { get; set; }
+
     /// <summary>The listener the store answers: the one it was started with, or a later store screen that took over.</summary>
     public IStoreListener? Listener { get; set; }
 
@@ -170,6 +173,7 @@ public sealed class LocalStore
         _starting = false;
         var listener = Listener;
         _ledger = PurchaseLedger.Load(LedgerPath, line => _world.Log.Error("store: " + line), _world.Clock.Now);
+        LedgerRecovery = _ledger.Recovery;
         if (_ledger.BlockedBy is { } blocked)
         {
             _world.Log.Error("store: cannot start: " + blocked);

@@ -41,8 +41,11 @@ public sealed class PurchaseLedger
     public Action<string, byte[]> Writer { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     /// <summary>
-    /// Reads the ledger at the path. A damaged file is moved aside under a time-stamped name and the ledger starts
-    /// empty; a file that can be neither read nor moved aside blocks the ledger, so it is never written over.
+    /// Reads the ledger at the path. A damaged file is read as far as it can be: every sound purchase in it, each
+    /// transaction once, is listed in a new ledger, which takes the file's place in one step while the damaged file is
+    /// kept aside under a time-stamped name (<see cref="Recovery"/> says what was found). Something other than a file
+    /// in its place is kept aside the same way. A file that can be neither read nor replaced blocks the ledger, so it
+    /// is never written over.
     /// </summary>
     public static PurchaseLedger Load(string path, Action<string> logError, DateTime now)
     {
@@ -50,26 +53,35 @@ public sealed class PurchaseLedger
         ArgumentNullException.ThrowIfNull(logError);
         if (Directory.Exists(path))
             return new PurchaseLedger(path, [], $"{path} is a folder, not the purchase ledger");
-        if (!File.Exists(path))
-            return new PurchaseLedger(path, [], null);
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxBytes)
-                return Damaged(path, $"it is {stream.Length} bytes, more than a ledger holds", logError, now);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return new PurchaseLedger(path, [], null);
+        }
+        catch (FileTooLargeException)
+        {
+            return Damaged(path, $"it is more than the {MaxBytes} bytes a ledger holds", LedgerSalvage.None, logError, now);
+        }
+        catch (NotAFileException e)
+        {
+            return Damaged(path, e.Message, LedgerSalvage.None, logError, now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logError($"the purchase ledger {path} cannot be read: {e.Message}");
             return new PurchaseLedger(path, [], $"the purchase ledger {path} cannot be read: {e.Message}");
         }
-        if (!TryParse(bytes, out var entries, out var problem))
-            return Damaged(path, problem, logError, now);
-        return new PurchaseLedger(path, entries, null);
+        if (TryParse(bytes, out var entries, out var problem))
+            return new PurchaseLedger(path, entries, null);
+        return Damaged(path, problem, LedgerSalvage.Read(bytes), logError, now);
     }
+
+    /// <summary>What reading a damaged ledger found, or null when the ledger was sound.</summary>
+    public LedgerRecovery? Recovery { get; private init; }
 
     /// <summary>The entries a ledger file holds; false with the reason when it is not a sound ledger.</summary>
     public static bool TryParse(byte[] bytes, out List<LedgerEntry> entries, out string problem)
@@ -86,17 +98,11 @@ public sealed class PurchaseLedger
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var item in list.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Object
-                    || Text(item, TransactionProperty) is not { Length: > 0 } transaction
-                    || Text(item, ProductProperty) is not { Length: > 0 } product
-                    || Text(item, PaidProperty) is not { } paidText
-                    || !DateTime.TryParseExact(paidText, PaidFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var paid))
-                {
+                if (EntryOf(item) is not { } entry)
                     return Fail(out problem, $"purchase {entries.Count} lacks its transaction, product or time");
-                }
-                if (!seen.Add(transaction))
-                    return Fail(out problem, $"the transaction {transaction} is listed twice");
-                entries.Add(new LedgerEntry(transaction, product, paid));
+                if (!seen.Add(entry.TransactionId))
+                    return Fail(out problem, $"the transaction {entry.TransactionId} is listed twice");
+                entries.Add(entry);
             }
             return true;
         }
@@ -169,20 +175,54 @@ public sealed class PurchaseLedger
         }
     }
 
-    private static PurchaseLedger Damaged(string path, string problem, Action<string> logError, DateTime now)
+    // The damaged file is replaced by the purchases found in it; in the same step it becomes the copy kept aside, so
+    // a stop at any moment leaves either the damaged file, read again at the next start, or the new ledger and the copy.
+    private static PurchaseLedger Damaged(string path, string problem, LedgerSalvage salvage, Action<string> logError, DateTime now)
     {
+        var aside = AsideFile.FreeName(path, now);
         try
         {
-            var aside = AsideFile.Move(path, now);
-            logError($"the purchase ledger {path} is damaged ({problem}); it is kept aside as {aside}, and purchases it listed are not delivered");
-            return new PurchaseLedger(path, [], null);
+            if (File.Exists(aside))
+                throw new IOException($"{aside} is taken");
+            if (FileKinds.Of(path) == FileKind.Regular)
+            {
+                AtomicFile.WriteAllBytes(path, ToBytes(salvage.Entries), backupPath: aside);
+            }
+            else
+            {
+                // A FIFO, a device or a link to one holds no purchases: it is only moved out of the way.
+                File.Move(path, aside, overwrite: false);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logError($"the purchase ledger {path} is damaged ({problem}) and could not be kept aside: {e.Message}; it will not be written over");
             return new PurchaseLedger(path, [], $"the damaged purchase ledger {path} could not be moved aside");
         }
+        var recovery = new LedgerRecovery(salvage.Entries.Count, salvage.Duplicates, salvage.Damaged, aside);
+        logError($"the purchase ledger {path} is damaged ({problem}); it is kept aside as {aside}. " +
+            $"{recovery.Recovered} purchases in it were read and are delivered, {recovery.Duplicates} listed again were left out, " +
+            $"{recovery.Damaged} could not be read");
+        return new PurchaseLedger(path, [.. salvage.Entries], null) { Recovery = recovery };
     }
+
+    /// <summary>A purchase as the ledger writes it, or null when the item lacks its transaction, product or time.</summary>
+    internal static LedgerEntry? EntryOf(JsonElement item)
+    {
+        if (item.ValueKind != JsonValueKind.Object
+            || Text(item, TransactionProperty) is not { Length: > 0 } transaction
+            || Text(item, ProductProperty) is not { Length: > 0 } product
+            || Text(item, PaidProperty) is not { } paidText
+            || !DateTime.TryParseExact(paidText, PaidFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var paid))
+        {
+            return null;
+        }
+        return new LedgerEntry(transaction, product, paid);
+    }
+
+    /// <summary>Whether the object names a transaction at all: a damaged purchase rather than some other value.</summary>
+    internal static bool NamesTransaction(JsonElement item) =>
+        item.ValueKind == JsonValueKind.Object && item.TryGetProperty(TransactionProperty, out _);
 
     private static string? Text(JsonElement item, string name) =>
         item.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;

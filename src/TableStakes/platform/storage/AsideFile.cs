@@ -14,6 +14,14 @@ public static class AsideFile
     /// <summary>Moves the file to "name" + marker + "yyyyMMdd-HHmmss" (with "-2", "-3"… when taken) and returns the new path.</summary>
     public static string Move(string path, DateTime now, string marker = Marker)
     {
+        var aside = FreeName(path, now, marker);
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    /// <summary>The name <see cref="Move"/> would give the file now: "name" + marker + "yyyyMMdd-HHmmss", "-2", "-3"… when taken.</summary>
+    public static string FreeName(string path, DateTime now, string marker = Marker)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentException.ThrowIfNullOrEmpty(marker);
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -21,7 +29,6 @@ public static class AsideFile
         // Never over an earlier copy: each one may be the only trace of someone's data.
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = path + marker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, aside, overwrite: false);
         return aside;
     }
 }

@@ -11,7 +11,7 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     /// <summary>The largest preference file read; a larger one is damage, kept aside unread.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
 
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
@@ -188,20 +188,20 @@ public sealed class PreferenceStore
         string problem;
         try
         {
-            var size = new FileInfo(FilePath).Length;
-            if (size > MaxFileBytes)
-            {
-                problem = $"the file holds {size} bytes, more than the {MaxFileBytes} a preference file may";
-            }
-            else
-            {
-                var bytes = File.ReadAllBytes(FilePath);
-                if (TryParse(bytes, out problem))
-                    return true;
-            }
+            if (TryParse(RegularFile.ReadAll(FilePath, MaxFileBytes), out problem))
+                return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return true;
+        }
+        catch (FileTooLargeException)
+        {
+            problem = $"the file holds more than the {MaxFileBytes} a preference file may";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A FIFO, a device or a link to one is kept aside like a damaged file: nothing of it is ever read.
             problem = e.Message;
         }
         _ints.Clear();
