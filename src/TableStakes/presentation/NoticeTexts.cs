@@ -8,6 +8,11 @@ public static class NoticeTexts
         "Your progress could not be saved: {0}",
         "İlerlemeniz kaydedilemedi: {0}");
 
+    /// <summary>The table's record of whose chips it holds could not be written; "{0}" is the reason. It shows until a write succeeds.</summary>
+    public static readonly NoticeText JournalFailed = new(
+        "Your progress could not be saved: the table's record of its chips could not be written ({0}); no chips go onto a table until it can be",
+        "İlerlemeniz kaydedilemedi: masanın fiş kaydı yazılamadı ({0}); yazılabilene kadar masaya fiş konmaz");
+
     /// <summary>Chips left at a table by a run that ended without settling it went back to the player; "{0}" is the amount.</summary>
     public static readonly NoticeText ChipsReturned = new(
         "{0}$ from the table were returned to you",

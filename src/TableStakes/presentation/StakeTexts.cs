@@ -18,4 +18,8 @@ public static class StakeTexts
     public static readonly NoticeText MoreThanHeld = new(
         "You hold only {0}$",
         "Yalnızca {0}$ paranız var");
+
+    public static readonly NoticeText TableCannotRecord = new(
+        "This table cannot record your chips, so it takes none: your chips stay in your purse",
+        "Bu masa fişlerinizi kaydedemiyor, bu yüzden fiş almıyor: fişleriniz cüzdanınızda kalıyor");
 }

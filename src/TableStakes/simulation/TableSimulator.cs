@@ -31,7 +31,7 @@ public static class TableSimulator
 
     /// <summary>
     /// Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its
-    /// figures; 0 when the books balance and every save was made, else 1. <paramref name="paths"/> is the data folder
+    /// figures; 0 when the books balance and every save and table journal write was made, else 1. <paramref name="paths"/> is the data folder
     /// when the caller has decided it already, else it is decided from the options.
     /// </summary>
     public static int Run(GameOptions options, TextWriter output, DateTime clockStart, AppPaths? paths = null)
@@ -220,11 +220,15 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
+        var journalFailures = TableJournal.FailedWrites(world);
+        output.WriteLine(string.Create(c, $"failed journal writes: {journalFailures}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Recovered + figures.Rewarded - after - lost} chips unaccounted for"));
         if (store.FailedSaves > 0)
             output.WriteLine($"saves failed: what this run played is not all on disk (the last: {store.LastSaveProblem})");
+        if (journalFailures > 0)
+            output.WriteLine($"table journal writes failed: no chips went onto a table while it could not be written (the last: {TableJournal.LastWriteProblem(world)})");
         output.Flush();
-        return balanced && store.FailedSaves == 0 ? 0 : 1;
+        return balanced && store.FailedSaves == 0 && journalFailures == 0 ? 0 : 1;
     }
 
     private static gameRoomInteractive OpenTable(HeadlessHost host, Figures figures, SimulatedHuman? human, GameOptions options, SimulationLedger ledger)

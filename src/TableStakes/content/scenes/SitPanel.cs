@@ -69,6 +69,7 @@ public sealed class SitPanel : Behaviour
             StakeRefusal.TooSmall => StakeTexts.TooSmall.Format(language, at.MinimumStake),
             StakeRefusal.TooLarge => StakeTexts.TooLarge.Format(language, at.TableMaxPrice),
             StakeRefusal.MoreThanHeld => StakeTexts.MoreThanHeld.Format(language, at.ds?.Userchip ?? 0),
+            StakeRefusal.TableCannotRecord => StakeTexts.TableCannotRecord.Format(language),
             _ => "",
         };
         warning.enabled = refusal != StakeRefusal.None;
