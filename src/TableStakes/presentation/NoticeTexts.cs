@@ -18,6 +18,16 @@ public static class NoticeTexts
         "{0}$ from the table were returned to you",
         "Masadaki {0}$ size geri verildi");
 
+    /// <summary>A slot spin cut short by the end of the last run was paid at this start; "{0}" is the prize.</summary>
+    public static readonly NoticeText SpinPaid = new(
+        "Your last slot spin was cut short; its prize of {0}$ is in your chips",
+        "Son slot çevirmeniz yarıda kaldı; {0}$ ödülü fişlerinize eklendi");
+
+    /// <summary>As <see cref="SpinPaid"/>, for a spin that won nothing.</summary>
+    public static readonly NoticeText SpinWonNothing = new(
+        "Your last slot spin was cut short; it won nothing",
+        "Son slot çevirmeniz yarıda kaldı; bir şey kazanmadı");
+
     /// <summary>The preferences could not be read and were rebuilt from the save file.</summary>
     public static readonly NoticeText SettingsRebuilt = new(
         "Your settings could not be read; they were rebuilt from your save",
