@@ -20,7 +20,7 @@ public sealed class SlotHandler : Behaviour
     public const string BackgroundName = "BG";
     public const string ReelTag = "slotItems";
 
-    public const string SlotCountdownKey = "SlotCountdown";
+    public const string SlotCountdownKey = Enter.SlotCountdownKey;
     public const string CoinKey = "Coin";
     public const string PlayercashKey = "Playercash";
 
@@ -147,16 +147,7 @@ public sealed class SlotHandler : Behaviour
         }
         var prefs = world.Prefs;
         var store = Store;
-        if (isFreeSpin)
-        {
-            startTime = TimeStamps.WriteNow(world, SlotCountdownKey);
-            prefs.Save();
-            isFreeSpin = false;
-            // The stake label said "FREE"; the next spin costs coins again, and the label says how many.
-            ShowStake();
-            Log.Info("slot: the free spin");
-        }
-        else
+        if (!isFreeSpin)
         {
             if (store is null)
             {
@@ -169,17 +160,36 @@ public sealed class SlotHandler : Behaviour
                 Log.Info($"slot: {store.Usercoin} coins do not pay a stake of {multiplier}");
                 return;
             }
-            store.Usercoin -= multiplier;
+        }
+
+        // The reels' wraps decide where they stop, so the prize is known before they turn: it is saved with the stake,
+        // and a game that dies while they turn pays it at its next start. The draws are the same, in the same order.
+        spinTimes[0] = Random.Range(0, 5);
+        spinTimes[1] = Random.Range(spinTimes[0] + 1, spinTimes[0] + 5);
+        spinTimes[2] = Random.Range(spinTimes[1] + 1, spinTimes[1] + 5);
+        var prize = (int)Math.Min(SlotPrize.Of(Landing(), multiplier), int.MaxValue);
+        if (isFreeSpin)
+        {
+            var now = TimeStamps.Now(world);
+            // The spin and its stamp are saved first, so a game that dies before the stamp is written still counts it used.
+            store?.TakeSpin(0, prize, now);
+            TimeStamps.Write(world, SlotCountdownKey, now);
+            startTime = now;
+            prefs.Save();
+            isFreeSpin = false;
+            // The stake label said "FREE"; the next spin costs coins again, and the label says how many.
+            ShowStake();
+            Log.Info("slot: the free spin");
+        }
+        else if (store is not null)
+        {
+            store.TakeSpin(multiplier, prize, 0);
             prefs.SetInt(CoinKey, store.Usercoin);
             prefs.Save();
-            store.Serialize();
             Log.Info($"slot: a spin of {multiplier} coins, {store.Usercoin} left");
         }
         SetLabel(CoinLabel, Coins());
 
-        spinTimes[0] = Random.Range(0, 5);
-        spinTimes[1] = Random.Range(spinTimes[0] + 1, spinTimes[0] + 5);
-        spinTimes[2] = Random.Range(spinTimes[1] + 1, spinTimes[1] + 5);
         foreach (var symbol in world.FindGameObjectsWithTag(ReelTag))
             symbol.GetComponent<SlotItem>()?.SetIsLast(false);
         isFirstTime = false;
@@ -237,9 +247,20 @@ public sealed class SlotHandler : Behaviour
             Jackpot(Playlistsettings.jackpotSfx.JACKPOT_STOP);
         IsTurning = false;
         SetControls();
-        var prize = SlotPrize.Of(actualRunner, multiplier);
-        if (prize == 0 || isFirstTime)
+        if (isFirstTime)
             return;
+        // The prize was decided and saved with the stake; the reels only show it.
+        var shown = SlotPrize.Of(actualRunner, multiplier);
+        var store = Store;
+        long prize = store is { HasUnfinishedSpin: true } ? store.UnfinishedSpinPrize : shown;
+        if (prize != shown)
+            Log.Error($"slot: the reels show a prize of {shown} where {prize} was decided; {prize} is paid");
+        store?.PayUnfinishedSpin();
+        if (prize == 0)
+        {
+            ShowChips();
+            return;
+        }
         LastPrize = prize;
         WinningReels = SlotPrize.WinningReels(actualRunner);
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_WINNER);
@@ -247,13 +268,11 @@ public sealed class SlotHandler : Behaviour
         SetLabel(MessageLabel, Localized(WonKey) + amount);
         SetLabel(WinLabel, amount);
         _messageHeldUntil = Time.time + WinMessageSeconds;
-        if (Store is not { } store)
+        if (store is null)
         {
             Log.Error($"slot: {prize} chips won with no profile store to take them");
             return;
         }
-        store.AddChips(prize);
-        store.Serialize();
         world.Prefs.SetInt(PlayercashKey, store.Userchip);
         world.Prefs.Save();
         ShowChips();
@@ -362,6 +381,19 @@ public sealed class SlotHandler : Behaviour
         if (spinTimes[slot] == 0)
             symbol?.GetComponent<SlotItem>()?.SetIsLast(true);
         spinTimes[slot]--;
+    }
+
+    private int[] Landing() => Landing(actualRunner, spinTimes, cardElements.Count);
+
+    /// <summary>Where each reel stops once it has made its wraps: one symbol on for each wrap, the last pass included.</summary>
+    public static int[] Landing(IReadOnlyList<int> from, IReadOnlyList<int> wraps, int symbols)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(wraps);
+        var landing = new int[from.Count];
+        for (var r = 0; r < landing.Length; r++)
+            landing[r] = symbols == 0 ? from[r] : (from[r] + wraps[r] + 1) % symbols;
+        return landing;
     }
 
     private string Coins() => isFreeSpin

@@ -8,10 +8,25 @@ public static class NoticeTexts
         "Your progress could not be saved: {0}",
         "İlerlemeniz kaydedilemedi: {0}");
 
+    /// <summary>The table's record of whose chips it holds could not be written; "{0}" is the reason. It shows until a write succeeds.</summary>
+    public static readonly NoticeText JournalFailed = new(
+        "Your progress could not be saved: the table's record of its chips could not be written ({0}); no chips go onto a table until it can be",
+        "İlerlemeniz kaydedilemedi: masanın fiş kaydı yazılamadı ({0}); yazılabilene kadar masaya fiş konmaz");
+
     /// <summary>Chips left at a table by a run that ended without settling it went back to the player; "{0}" is the amount.</summary>
     public static readonly NoticeText ChipsReturned = new(
         "{0} from the table were returned to you",
         "Masadaki {0} size geri verildi");
+
+    /// <summary>A slot spin cut short by the end of the last run was paid at this start; "{0}" is the prize.</summary>
+    public static readonly NoticeText SpinPaid = new(
+        "Your last slot spin was cut short; its prize of {0}$ is in your chips",
+        "Son slot çevirmeniz yarıda kaldı; {0}$ ödülü fişlerinize eklendi");
+
+    /// <summary>As <see cref="SpinPaid"/>, for a spin that won nothing.</summary>
+    public static readonly NoticeText SpinWonNothing = new(
+        "Your last slot spin was cut short; it won nothing",
+        "Son slot çevirmeniz yarıda kaldı; bir şey kazanmadı");
 
     /// <summary>The preferences could not be read and were rebuilt from the save file.</summary>
     public static readonly NoticeText SettingsRebuilt = new(

@@ -18,4 +18,8 @@ public static class StakeTexts
     public static readonly NoticeText MoreThanHeld = new(
         "You hold {0}: the most you can bring",
         "Elinizde {0} var: en fazla bu kadar getirebilirsiniz");
+
+    public static readonly NoticeText TableCannotRecord = new(
+        "This table cannot record your chips, so it takes none: your chips stay in your purse",
+        "Bu masa fişlerinizi kaydedemiyor, bu yüzden fiş almıyor: fişleriniz cüzdanınızda kalıyor");
 }

@@ -39,6 +39,11 @@ public static class TableTexts
     /// <summary>The round and the pot; "{0}" is the round's name, "{1}" the pot.</summary>
     public static readonly NoticeText RoundAndPot = new("{0}   •   Pot {1}", "{0}   •   Pot {1}");
 
+    /// <summary>The table closed because it could not record its chips; every chip went back to its owner.</summary>
+    public static readonly NoticeText ClosedUnrecorded = new(
+        "The table closed: it could not record its chips, so every chip went back to its owner",
+        "Masa kapandı: fişlerini kaydedemediği için her fiş sahibine geri döndü");
+
     /// <summary>The player's chips went back to the profile; "{0}" is the amount, as the game writes money.</summary>
     public static readonly NoticeText BackInPurse = new("{0} back in your purse", "{0} cüzdanınıza döndü");
 

@@ -125,6 +125,7 @@ public sealed class Datasecured : Behaviour
         {
             LoadProfile();
             TableJournal.Recover(this);
+            UnfinishedSpin.Pay(this);
         }
         else
         {
@@ -186,6 +187,40 @@ public sealed class Datasecured : Behaviour
         var kept = sgd.GrantedPurchases;
         var drop = Math.Max(0, kept.Length + 1 - GrantedPurchasesKept);
         sgd.GrantedPurchases = [.. kept.AsSpan(drop), transactionId];
+    }
+
+    /// <summary>Whether a slot spin's stake is taken and its prize not yet paid.</summary>
+    public bool HasUnfinishedSpin => sgd.UnfinishedSpinPrize >= 0;
+
+    /// <summary>The prize of the unfinished slot spin, or <see cref="secureGameData.NoSpin"/>.</summary>
+    public int UnfinishedSpinPrize => sgd.UnfinishedSpinPrize;
+
+    /// <summary>
+    /// Takes a slot spin's stake and keeps the prize its reels will stop on, in one save: a game that dies before the
+    /// reels stop pays that prize at its next start. <paramref name="freeSpinStamp"/> is the stamp of a free spin, 0 for
+    /// a paid one. True when the save landed.
+    /// </summary>
+    public bool TakeSpin(int coins, int prize, long freeSpinStamp)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(coins);
+        ArgumentOutOfRangeException.ThrowIfNegative(prize);
+        sgd.Usercoin -= coins;
+        sgd.UnfinishedSpinPrize = prize;
+        sgd.UnfinishedSpinStamp = freeSpinStamp;
+        return Serialize();
+    }
+
+    /// <summary>Pays the unfinished spin's prize and lets the spin go, in one save; the chips paid (0 when none was unfinished).</summary>
+    public int PayUnfinishedSpin()
+    {
+        if (!HasUnfinishedSpin)
+            return 0;
+        var prize = sgd.UnfinishedSpinPrize;
+        AddChips(prize);
+        sgd.UnfinishedSpinPrize = secureGameData.NoSpin;
+        sgd.UnfinishedSpinStamp = 0;
+        Serialize();
+        return prize;
     }
 
     /// <summary>Whether a save failed and the record waits for a later try.</summary>
@@ -288,6 +323,8 @@ public sealed class Datasecured : Behaviour
         sgd.Userlevel = 1;
         sgd.Userexp = 1;
         sgd.UserPPIndex = 0;
+        sgd.UnfinishedSpinPrize = secureGameData.NoSpin;
+        sgd.UnfinishedSpinStamp = 0;
         var grid = BotRoster.Initial();
         for (var i = 0; i < BotRoster.Rows; i++)
         {
@@ -402,6 +439,8 @@ public sealed class Datasecured : Behaviour
         sgd.Userexp = loaded.Userexp;
         sgd.UserPPIndex = loaded.UserPPIndex;
         sgd.GrantedPurchases = [.. loaded.GrantedPurchases];
+        sgd.UnfinishedSpinPrize = loaded.UnfinishedSpinPrize;
+        sgd.UnfinishedSpinStamp = loaded.UnfinishedSpinStamp;
         var from = loaded.bots;
         var to = sgd.bots;
         for (var r = 0; r < BotRoster.Rows; r++)

@@ -39,6 +39,10 @@ public static class SaveRecordCheck
             if (string.IsNullOrEmpty(granted[i]))
                 return $"granted purchase {i} has no transaction";
         }
+        if (record.UnfinishedSpinPrize < secureGameData.NoSpin)
+            return $"the unfinished slot spin pays {record.UnfinishedSpinPrize}";
+        if (record.UnfinishedSpinStamp < 0)
+            return $"the unfinished slot spin has the stamp {record.UnfinishedSpinStamp}";
         return null;
     }
 

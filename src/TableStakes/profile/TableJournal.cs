@@ -30,6 +30,12 @@ public sealed class TableJournal
     /// <summary>How long that notice shows, in seconds.</summary>
     public const double ReturnedNoticeSeconds = 15;
 
+    /// <summary>The id of the strip that says a journal write failed; it shows until one succeeds.</summary>
+    public const string FailedNotice = "table-journal-failed";
+
+    /// <summary>What a reading says of something that is not a file where the journal belongs.</summary>
+    public const string NotAFileProblem = "it is not a file";
+
     private readonly Datasecured _store;
 
     // The balances of the last save known to have landed: the player's first, then each roster row's.
@@ -92,6 +98,9 @@ public sealed class TableJournal
         var now = Balances(_store);
         var (after, before) = States(claims, lost, _committed, _committedLost, now, _saved);
         var pending = before is not null;
+        // Nothing changes here unless the file took the write: what it does not hold, no later state may build on.
+        if (!Write(_store, new JournalFile(Run, Table, Opened, after, before)))
+            return false;
         var copy = new Dictionary<int, long>(claims);
         if (pending)
         {
@@ -104,7 +113,7 @@ public sealed class TableJournal
             _committedLost = lost;
             _pending = null;
         }
-        return Write(_store, new JournalFile(Run, Table, Opened, after, before));
+        return true;
     }
 
     /// <summary>The save paired with the last write has ended: when it landed, the table after the move is the one on disk.</summary>
@@ -123,7 +132,26 @@ public sealed class TableJournal
     }
 
     /// <summary>The table is settled and saved: its journal goes.</summary>
-    public void Close() => Delete(_store.world);
+    public void Close()
+    {
+        // Nothing at the table is left unrecorded once the settlement is saved and the journal is gone.
+        if (Delete(_store.world))
+            PlayerNotices.For(_store.world).Clear(FailedNotice);
+    }
+
+    /// <summary>How many journal writes failed in this world's run.</summary>
+    public static int FailedWrites(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Shared<RunState>().FailedWrites;
+    }
+
+    /// <summary>Why the latest journal write of this world's run failed, or null when none failed.</summary>
+    public static string? LastWriteProblem(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Shared<RunState>().LastProblem;
+    }
 
     /// <summary>
     /// Reads the journal a run left and picks the state that goes with the loaded save; changes nothing. A journal that
@@ -136,11 +164,21 @@ public sealed class TableJournal
         byte[] bytes;
         try
         {
+            // A folder, a FIFO or a device holds no journal, and would stop every table from writing one.
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Missing)
+                return JournalReading.None;
+            if (kind is FileKind.Directory or FileKind.Special)
+                return new JournalReading(null, null, NotAFileProblem);
             bytes = RegularFile.ReadAll(path, JournalFile.MaxBytes);
         }
         catch (FileNotFoundException)
         {
             return JournalReading.None;
+        }
+        catch (NotAFileException)
+        {
+            return new JournalReading(null, null, NotAFileProblem);
         }
         catch (FileTooLargeException)
         {
@@ -317,16 +355,27 @@ public sealed class TableJournal
     private static bool Write(Datasecured store, JournalFile file)
     {
         var world = store.world;
+        var notices = PlayerNotices.For(world);
         try
         {
             AtomicFile.WriteAllBytes(PathIn(world), NameOwners(file, owner => NameOf(store, owner)).ToBytes(), world.Paths.FlushWrites);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // As a failed save: an error line, and a strip the player sees until a write succeeds.
+            var runs = world.Shared<RunState>();
+            runs.FailedWrites++;
+            runs.LastProblem = e.Message;
             world.Log.Error($"the table journal could not be written: {e.Message}");
+            notices.Show(FailedNotice, NoticeTexts.JournalFailed.Format(e.Message), null, world.Time.unscaledTime);
             return false;
         }
+        if (notices.IsShowing(FailedNotice))
+        {
+            notices.Clear(FailedNotice);
+            world.Log.Info("the table journal is written again");
+        }
+        return true;
     }
 
     // Each owner's name goes with its number, so a bot is still found if its row is not where it was.
@@ -342,16 +391,18 @@ public sealed class TableJournal
     private static string NameOf(Datasecured store, int owner) =>
         owner == PlayerOwner ? store.Username ?? string.Empty : store.bots[owner, BotRoster.NameColumn] ?? string.Empty;
 
-    private static void Delete(World world)
+    private static bool Delete(World world)
     {
         try
         {
             File.Delete(PathIn(world));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Harmless for the chips: the loaded save then matches the settled state, which gives nothing back.
             world.Log.Error($"the settled table's journal could not be removed: {e.Message}");
+            return false;
         }
     }
 
@@ -392,9 +443,12 @@ public sealed class TableJournal
         var aside = path + ".damaged-" + stamp;
         try
         {
-            for (var n = 2; File.Exists(aside); n++)
+            for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
                 aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: false);
+            if (FileKinds.Of(path) == FileKind.Directory)
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside, overwrite: false);
             world.Log.Error($"{problem}; it is kept as {aside}");
             return aside;
         }
@@ -413,5 +467,9 @@ public sealed class TableJournal
         public int Tables { get; set; }
 
         public JournalRecovery? LastRecovery { get; set; }
+
+        public int FailedWrites { get; set; }
+
+        public string? LastProblem { get; set; }
     }
 }

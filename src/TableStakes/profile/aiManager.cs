@@ -20,8 +20,9 @@ public sealed class aiManager
     public Datasecured? ds { get; }
 
     /// <summary>
-    /// Saves a pick, the bot's money already moved to the candidate; true when the save landed. The table sets it to
-    /// journal the bot's chips before the save takes them off the roster. Without it the store saves.
+    /// Saves a pick, the bot's money already moved to the candidate; false when the pick cannot stand and its money is
+    /// back on the row. The table sets it to journal the bot's chips before the save takes them off the roster. Without
+    /// it the store saves.
     /// </summary>
     public Func<aiCharacther, bool>? SavePick { get; set; }
 
@@ -58,9 +59,15 @@ public sealed class aiManager
         grid[picked.Index, BotRoster.MoneyColumn] = BotRoster.FormatMoney(held - picked.Currency);
         grid[picked.Index, BotRoster.InUseColumn] = BotRoster.InUse;
         if (SavePick is { } save)
-            save(picked);
+        {
+            // The table could not take the bot's money and has put it back on its row.
+            if (!save(picked))
+                return null;
+        }
         else
+        {
             ds.Serialize();
+        }
         return picked;
     }
 }

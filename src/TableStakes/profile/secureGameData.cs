@@ -22,4 +22,18 @@ public sealed class secureGameData
     /// </summary>
     [OptionalField]
     public string[] GrantedPurchases { get; set; } = [];
+
+    /// <summary>
+    /// The chips that a slot spin pays whose stake is taken and whose reels have not stopped yet, decided when the stake
+    /// was taken and saved with it; <see cref="NoSpin"/> when no spin is unfinished. Older saves do not have it.
+    /// </summary>
+    [OptionalField]
+    public int UnfinishedSpinPrize { get; set; } = NoSpin;
+
+    /// <summary>For an unfinished free spin, the free-spin stamp (epoch seconds) it used; 0 for a paid spin.</summary>
+    [OptionalField]
+    public long UnfinishedSpinStamp { get; set; }
+
+    /// <summary>The value of <see cref="UnfinishedSpinPrize"/> when no spin is unfinished.</summary>
+    public const int NoSpin = -1;
 }

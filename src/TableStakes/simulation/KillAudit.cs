@@ -84,7 +84,8 @@ public static class KillAudit
             return (false, "the save does not load");
         var expected = ledger.Expected;
         var how = "no table open";
-        if (disk.Journal.Problem is { } problem)
+        // A folder or a device where the journal belongs holds no chips; the next start moves it aside.
+        if (disk.Journal.Problem is { } problem && problem != TableJournal.NotAFileProblem)
             return (false, "the table journal is unusable: " + problem);
         if (disk.Journal is { File: { } file, State: { } state } && file.Run == ledger.Run && file.Table > ledger.Settled)
         {

@@ -60,7 +60,7 @@ public static class StoreVisit
         var world = host.World;
         using var scope = world.Enter();
         var store = LocalStore.For(world);
-        if (options.StopAt is { } step)
+        if (options.StopAt is { } step && !options.Spin)
         {
             store.StopAt = step;
             store.Stopped = reached =>
@@ -87,6 +87,8 @@ public static class StoreVisit
         var network = AdNetwork.For(world);
         if (!options.Offline && Stage(host, output, null, () => network.Showing is { CanClose: true }, seconds: 5))
             host.Click(HouseAdScreen.CloseName);
+        if (options.Spin)
+            return SpinOnce(host, output, options.StopAt == GameOptions.SpunStep);
         if (!host.Click(LobbyScene.MarketButton)
             || !Stage(host, output, "the store", () => store.IsInitialized && world.MainCamera?.GetComponent<Purchase>() is not null))
             return 1;
@@ -105,6 +107,36 @@ public static class StoreVisit
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{BalancePrefix}{ds?.Userchip} coins {ds?.Usercoin} unfinished {store.Unfinished.Count}"));
         return ds is not null && store.Unfinished.Count == 0 ? 0 : 1;
+    }
+
+    // The slot machine, once its reels settled: one spin, stopped while the reels turn when asked.
+    private static int SpinOnce(HeadlessHost host, TextWriter output, bool stopSpun)
+    {
+        var world = host.World;
+        SlotHandler? Machine() => world.Find(SlotScene.MachineName)?.GetComponent<SlotHandler>();
+        if (!host.Click(LobbyScene.SlotButton)
+            || !Stage(host, output, "the slot machine", () => Machine() is { IsTurning: false }))
+            return 1;
+        var machine = Machine()!;
+        var ds = machine.Store;
+        var free = machine.isFreeSpin;
+        if (!host.Click(SlotScene.SpinButton) || !machine.IsTurning)
+        {
+            output.WriteLine("the spin did not start");
+            return 1;
+        }
+        if (stopSpun)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{StoppedPrefix}{GameOptions.SpunStep}: prize {ds?.UnfinishedSpinPrize} {(free ? "free" : "paid")}"));
+            output.Flush();
+            Thread.Sleep(StoppedMilliseconds);
+            Process.GetCurrentProcess().Kill();
+        }
+        if (!Stage(host, output, "the reels' stop", () => !machine.IsTurning))
+            return 1;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{BalancePrefix}{ds?.Userchip} coins {ds?.Usercoin} unfinished {(ds?.HasUnfinishedSpin == true ? 1 : 0)}"));
+        return ds is { HasUnfinishedSpin: false } ? 0 : 1;
     }
 
     private static bool Stage(HeadlessHost host, TextWriter output, string? what, Func<bool> reached, double seconds = StageSeconds)

@@ -34,7 +34,7 @@ public static class TableSimulator
 
     /// <summary>
     /// Runs the simulation the options ask for, its clock starting at <paramref name="clockStart"/>, and prints its
-    /// figures; 0 when the books balance and the disk holds the end of the run, 1 when not, 3 (<see cref="ShortExit"/>)
+    /// figures; 0 when the books balance and the disk holds the end of the run, 1 when not or when a table journal write failed, 3 (<see cref="ShortExit"/>)
     /// when all is well but fewer hands were played than asked. <paramref name="paths"/> is the data folder
     /// when the caller has decided it already, else it is decided from the options.
     /// </summary>
@@ -225,6 +225,8 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
+        var journalFailures = TableJournal.FailedWrites(world);
+        output.WriteLine(string.Create(c, $"failed journal writes: {journalFailures}"));
         output.WriteLine(balanced ? "books balance: yes" : string.Create(c, $"books balance: NO, {before + figures.Recovered + figures.Rewarded - after - lost} chips unaccounted for"));
         // What counts is the disk at the end: a save that failed and was made again later lost nothing.
         var end = KillAudit.Read(folder);
@@ -236,8 +238,10 @@ public static class TableSimulator
         var played = figures.Hands;
         if (played < hands)
             output.WriteLine(string.Create(c, $"NOT PLAYED: {hands - played} of the {hands} hands asked for; the run stopped short (exit code {ShortExit})"));
+        if (journalFailures > 0)
+            output.WriteLine($"table journal writes failed: no chips went onto a table while it could not be written (the last: {TableJournal.LastWriteProblem(world)})");
         output.Flush();
-        if (!balanced || !onDiskAtEnd)
+        if (!balanced || !onDiskAtEnd || journalFailures > 0)
             return 1;
         return played < hands ? ShortExit : 0;
     }

@@ -16,4 +16,7 @@ public enum StakeRefusal
 
     /// <summary>Within the room's limits, but more than the profile holds.</summary>
     MoreThanHeld,
+
+    /// <summary>The table cannot record whose chips it holds, so it takes none.</summary>
+    TableCannotRecord,
 }

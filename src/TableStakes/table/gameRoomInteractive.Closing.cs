@@ -30,18 +30,26 @@ public sealed partial class gameRoomInteractive
         CallOffHand();
     }
 
-    private void CallOffHand()
+    // With betsBackToAll (the table cannot record its chips, nobody chose to leave) the player takes back their bets as
+    // every bot does, those of a seat they already stood up from included.
+    private void CallOffHand(bool betsBackToAll = false)
     {
         var forfeit = 0L;
         foreach (var departed in departedPlayers)
-            forfeit += departed.PMechanics?.SpendedCurrency ?? 0;
+        {
+            var bets = departed.PMechanics?.SpendedCurrency ?? 0;
+            if (betsBackToAll && ds is not null)
+                ds.AddChips(bets);
+            else
+                forfeit += bets;
+        }
         var inHand = new List<playerMechanics>();
         var returned = 0L;
         for (var node = gamePlayers; node is not null; node = node.nextPlayer)
         {
             if (node.PMechanics is not { } seat)
                 continue;
-            if (ReferenceEquals(node, mainPlayer))
+            if (ReferenceEquals(node, mainPlayer) && !betsBackToAll)
             {
                 forfeit += seat.SpendedCurrency;
                 continue;

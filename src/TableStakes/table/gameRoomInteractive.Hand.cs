@@ -107,6 +107,10 @@ public sealed partial class gameRoomInteractive
     /// <summary>Sends the pot to its winner, or one equal share to each winner; the remainder of the division goes to nobody.</summary>
     internal void payWinners(inGamePlayers[] winners)
     {
+        // The journal holds the hand as it was dealt; a pot paid past a journal that can no longer be written would
+        // be a payout that a kill undoes. The table is asked first, and closes with the hand called off if it cannot.
+        if (!JournalStillWrites())
+            return;
         judgedWinners = null;
         potPaid = true;
         var pot = collectPot();

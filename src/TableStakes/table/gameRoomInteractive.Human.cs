@@ -69,6 +69,9 @@ public sealed partial class gameRoomInteractive
         }
         // The field may still hold an earlier sitting's stake; it shows one that is valid now.
         onEnterChipValueChanged();
+        // A table that cannot record its chips takes none: the panel says so before a stake is chosen.
+        if (ClosedForJournal)
+            LastStakeRefusal = StakeRefusal.TableCannotRecord;
     }
 
     /// <summary>The stake slider moved: the field shows the stake it stands for.</summary>
@@ -110,6 +113,11 @@ public sealed partial class gameRoomInteractive
         if (ds is null || mainPlayer is not null || playerSeatTemplate is null || (uint)chairIndex >= (uint)tableChairs.Length
             || inGamePlayers.checkIfPlayerExists(gamePlayers, chairIndex) is not null)
             return;
+        if (closed)
+        {
+            LastStakeRefusal = StakeRefusal.TableCannotRecord;
+            return;
+        }
         var text = Find(StakeInput)?.GetComponent<InputField>()?.text ?? "";
         // A stake that is not a whole number, or lies outside what the room and the profile allow, is refused, and
         // the panel says why; the field keeps what was typed, to be corrected.
@@ -127,7 +135,12 @@ public sealed partial class gameRoomInteractive
             mechanics.IsPlayer = true;
         mainPlayer = node;
         ds.Userchip -= stake;
-        SaveWithJournal();
+        // A journal that cannot name the stake closes the table, which gives the stake back: the panel says why.
+        if (!SaveWithJournal() && ClosedForJournal)
+        {
+            LastStakeRefusal = StakeRefusal.TableCannotRecord;
+            return;
+        }
         enterGameUI?.SetActive(false);
         ShowSeatedControls(true);
         // A seat taken during a hand waits for the next deal: dealing now would reset the statuses and cards of the

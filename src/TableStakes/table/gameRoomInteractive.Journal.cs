@@ -1,4 +1,5 @@
 using TableStakes.Platform.Engine;
+using TableStakes.Presentation;
 using TableStakes.Profile;
 using TableStakes.Seat;
 
@@ -27,7 +28,8 @@ public sealed partial class gameRoomInteractive
 
     /// <summary>
     /// Saves a bot's pick for a free chair: its whole roster money comes to the table, so the journal names it as the
-    /// bot's before the save takes it off the roster. True when the save landed.
+    /// bot's before the save takes it off the roster. False when the journal could not be written: the bot's money is
+    /// back on its row and the bot does not sit.
     /// </summary>
     public bool SaveBotComing(aiCharacther bot)
     {
@@ -41,7 +43,9 @@ public sealed partial class gameRoomInteractive
         }
         var claims = Claims();
         claims[bot.Index] = claims.GetValueOrDefault(bot.Index) + bot.Currency;
-        return SaveWith(claims);
+        // A journal that cannot name the bot's chips keeps them on its row: the pick is given back before the table closes.
+        SaveWith(claims, () => ReturnToRoster(bot.Name, bot.Currency));
+        return !closed;
     }
 
     private bool _seatingAtOpen;
@@ -75,18 +79,100 @@ public sealed partial class gameRoomInteractive
     /// <summary>The journal, then the save that goes with it.</summary>
     private bool SaveWithJournal() => SaveWith(Claims());
 
-    private bool SaveWith(Dictionary<int, long> claims)
+    private bool SaveWith(Dictionary<int, long> claims, Action? undoMove = null)
     {
         if (ds is null)
             return false;
-        journal?.Record(claims, LostByRules);
+        if (journal is not null && !journal.Record(claims, LostByRules))
+        {
+            undoMove?.Invoke();
+            CloseUnrecorded();
+            return false;
+        }
         var saved = ds.Serialize();
         journal?.Landed(saved);
         return saved;
     }
 
     /// <summary>A change at the table alone (a pot paid, a player dropped): the journal is the only record of it.</summary>
-    private void RecordJournal() => journal?.Record(Claims(), LostByRules);
+    private void RecordJournal()
+    {
+        if (journal is not null && !journal.Record(Claims(), LostByRules))
+            CloseUnrecorded();
+    }
+
+    /// <summary>Writes the table as it is once more; false, with the table closed, when the journal no longer takes a write.</summary>
+    private bool JournalStillWrites()
+    {
+        if (journal is null || journal.Record(Claims(), LostByRules))
+            return true;
+        CloseUnrecorded();
+        return false;
+    }
+
+    /// <summary>The notice that the table closed because its journal could not be written, and how long it shows.</summary>
+    public const string ClosedUnrecordedNotice = "table-closed-unrecorded";
+
+    public const double ClosedUnrecordedNoticeSeconds = 20;
+
+    /// <summary>Whether the table closed because its journal could not be written.</summary>
+    public bool ClosedForJournal { get; private set; }
+
+    /// <summary>
+    /// The journal could not be written: a kill from here on would give back only what it last recorded, so no more
+    /// money may come to this table or move on it. The hand in progress is called off, every seat taking back what it
+    /// put in (the player too), which is the table as the journal last had it; then every seat's chips go back to
+    /// their owners in one save, the seats leave, and the table plays no more.
+    /// </summary>
+    private void CloseUnrecorded()
+    {
+        if (closed || ClosedForJournal)
+            return;
+        ClosedForJournal = true;
+        Log.Error("the table closes: its journal could not be written, so its chips go back to their owners as the journal last recorded them");
+        if (handRunning && !potPaid)
+            CallOffHand(betsBackToAll: true);
+        SettleRewardsInFlight(null);
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if (!settled.Add(node) || ds is null)
+                continue;
+            if (ReferenceEquals(node, mainPlayer))
+                ds.AddChips(node.Currency);
+            else
+                ReturnToRoster(node.Name, node.Currency);
+        }
+        lostAtClose += ChipsLeftOnFelt();
+        // The journal may take this write (the fault may have passed); if not, the save below is the record.
+        journal?.Record(new Dictionary<int, long>(), LostByRules);
+        CloseJournal(ds?.Serialize() ?? false);
+        closed = true;
+        handRunning = false;
+        currentPlayer = null;
+        ClearFelt();
+        PlayerNotices.For(world).Show(ClosedUnrecordedNotice, TableTexts.ClosedUnrecorded.Format(), ClosedUnrecordedNoticeSeconds, Time.unscaledTime);
+    }
+
+    // The closed table shows no seat, chip or card: its chips are back with their owners.
+    private void ClearFelt()
+    {
+        foreach (var o in world.Objects)
+        {
+            if (!o.IsDestroyed && o.GetComponent<chipMechanics>() is not null)
+                Destroy(o);
+        }
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if ((uint)node.Index < (uint)tableChairs.Length)
+                tableChairs[node.Index].gameObject.SetActive(true);
+        }
+        while (gamePlayers is { } first)
+            gamePlayers = inGamePlayers.removeUser(gamePlayers, first);
+        mainPlayer = null;
+        foreach (var card in tableCards)
+            card.GetComponent<TableCard>()?.resetPositions();
+        ShowSeatedControls(false);
+    }
 
     /// <summary>The settlement has been saved (or not): on success the journal goes, otherwise it stays for the next start.</summary>
     private void CloseJournal(bool saved)

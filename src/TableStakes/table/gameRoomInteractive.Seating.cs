@@ -21,6 +21,8 @@ public sealed partial class gameRoomInteractive
     /// <summary>Seats one bot on a random free chair, if a chair is free and the bot source has a bot for the room.</summary>
     public void addAiTicker()
     {
+        if (closed)
+            return;
         var free = new List<int>(BotChairs.Length);
         foreach (var chair in BotChairs)
         {

@@ -80,6 +80,9 @@ internal sealed class SlotWorld : IDisposable
             Machine.spinTimes = counters;
         if (from is not null)
             Machine.actualRunner = from;
+        // The machine decided the prize with the stake; a spin set up by hand is decided again, as the machine would have.
+        if ((counters is not null || from is not null) && Store.HasUnfinishedSpin)
+            Store.sgd.UnfinishedSpinPrize = (int)SlotPrize.Of(SlotHandler.Landing(Machine.actualRunner, Machine.spinTimes, Machine.cardElements.Count), Machine.multiplier);
     }
 
     public void Dispose()

@@ -68,6 +68,7 @@ public sealed class SitPanel : Behaviour
             StakeRefusal.TooSmall => StakeTexts.TooSmall.Format(language, MoneyText.Of(at.MinimumStake)),
             StakeRefusal.TooLarge => StakeTexts.TooLarge.Format(language, MoneyText.Of(at.LargestStake)),
             StakeRefusal.MoreThanHeld => StakeTexts.MoreThanHeld.Format(language, MoneyText.Of(at.LargestStake)),
+            StakeRefusal.TableCannotRecord => StakeTexts.TableCannotRecord.Format(language),
             _ => "",
         };
         warning.enabled = refusal != StakeRefusal.None;

@@ -37,7 +37,10 @@ public sealed record GameOptions
                            deliver any purchase it still holds, print the chips and coins, then exit
           --buy ID         headless: as --visit-store, then buy the pack ID in the store and confirm it
           --stop-at STEP   with --buy: stop the program at a step of the purchase (paid, granted, saved, completed),
-                           say "stopped at STEP" and wait to be killed
+                           say "stopped at STEP" and wait to be killed; with --spin: spun (the stake and the prize
+                           are saved, the reels turn)
+          --spin           headless: as --visit-store, but open the slot machine and spin once (the free spin when it
+                           is ready), then print the chips and coins
           --crash-test WHERE
                            end a run in the window on purpose a couple of seconds in: frame (an exception on the
                            main thread), worker (an exception on a background thread) or native (the process dies
@@ -109,7 +112,13 @@ public sealed record GameOptions
     public string? CrashTest { get; init; }
 
     /// <summary>Whether this run is a headless visit to the store.</summary>
-    public bool IsStoreVisit => VisitStore || Buy is not null;
+    public bool IsStoreVisit => VisitStore || Buy is not null || Spin;
+
+    /// <summary>For tests: the visit opens the slot machine and spins once, instead of the store.</summary>
+    public bool Spin { get; init; }
+
+    /// <summary>The step of a spin that <see cref="StopAt"/> may name.</summary>
+    public const string SpunStep = "spun";
 
     public const int MaxSimulatedHands = 10_000_000;
 
@@ -171,6 +180,11 @@ public sealed record GameOptions
                     if (inlineValue is not null)
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { VisitStore = true };
+                    break;
+                case "--spin":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { Spin = true };
                     break;
                 case "--buy":
                     {
@@ -270,12 +284,16 @@ public sealed record GameOptions
             return Fail(out error, "--simulate and --tour cannot run together");
         if (options.Hold is not null && (options.Simulate is not null || options.TourDir is not null))
             return Fail(out error, "--hold cannot run with --simulate or --tour");
-        if (options.StopAt is not null && options.Buy is null)
-            return Fail(out error, "--stop-at goes with --buy");
-        if (options.StopAt is { } stop && !Services.PurchaseStep.All.Contains(stop))
+        if (options.Spin && (options.Buy is not null || options.VisitStore))
+            return Fail(out error, "--spin cannot run with --visit-store or --buy");
+        if (options.StopAt is not null && options.Buy is null && !options.Spin)
+            return Fail(out error, "--stop-at goes with --buy or --spin");
+        if (options.Spin && options.StopAt is { } spinStop && spinStop != SpunStep)
+            return Fail(out error, $"--stop-at with --spin takes {SpunStep}, not \"{spinStop}\"");
+        if (!options.Spin && options.StopAt is { } stop && !Services.PurchaseStep.All.Contains(stop))
             return Fail(out error, $"--stop-at takes one of {string.Join(", ", Services.PurchaseStep.All)}, not \"{stop}\"");
         if (options.IsStoreVisit && (options.Simulate is not null || options.TourDir is not null || options.Hold is not null))
-            return Fail(out error, "--visit-store and --buy cannot run with --simulate, --tour or --hold");
+            return Fail(out error, "--visit-store, --buy and --spin cannot run with --simulate, --tour or --hold");
         if (options.WriteIconsDir is not null && seen.Count > 1)
             return Fail(out error, "--write-icons runs alone");
         if (options.CrashTest is { } crash && !Hosting.CrashTest.Places.Contains(crash))
