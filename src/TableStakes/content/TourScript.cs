@@ -19,17 +19,18 @@ public static class TourScript
     public const int Seed = 7;
 
     /// <summary>The new player's name, with Turkish letters, as the tour types it.</summary>
-    public const string PlayerName = "Ayşe Güneş";
+    public const string PlayerName = "Ayşe Nur Güneşli";
 
     /// <summary>The steps, in order; each saves one PNG.</summary>
     public static IReadOnlyList<TourStep> Steps { get; } =
     [
         // A new player's title screen, once the languages are ready and the enter button is on.
         new TourStep("01-entry.png", Scene: null, Actions: [], SettleFrames: 30),
-        // The name entry over it, a name typed (the caret shows for the first half second of focus).
+        // The name entry over it, empty: START is off and says why.
+        new TourStep("02a-entry-no-name.png", Scene: null, Actions: [TourAction.Click(Enter.EnterButton)], SettleFrames: 10),
+        // A name of the longest kind typed (the caret shows for the first half second of focus).
         new TourStep("02-entry-name.png", Scene: null, Actions:
         [
-            TourAction.Click(Enter.EnterButton),
             TourAction.Click(Enter.UsernameField),
             TourAction.Type(PlayerName),
         ], SettleFrames: 10),

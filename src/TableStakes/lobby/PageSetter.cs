@@ -25,6 +25,8 @@ public sealed class PageSetter : Behaviour
     public const string LobbyNumberLabel = "LobbyNumber";
     public const string PlayerNumberLabel = "PlayerNumber";
     public const string PageNumberName = "PageNumber";
+    public const string BackPagerName = "BackPager";
+    public const string NextPagerName = "NextPager";
     public const string ProfilerName = "Profiler";
     public const string UserLabel = "User";
     public const string ChipLabel = "Chip";
@@ -227,6 +229,11 @@ public sealed class PageSetter : Behaviour
     {
         if (pagenumber is not null)
             pagenumber.text = (pagenum + 1).ToString(CultureInfo.InvariantCulture);
+        // An arrow with no page beyond it looks it and takes no press.
+        if (Find(BackPagerName)?.GetComponent<Button>() is { } back)
+            back.interactable = pagenum > 0;
+        if (Find(NextPagerName)?.GetComponent<Button>() is { } next)
+            next.interactable = pagenum + 1 < RoomBots.Tiers;
     }
 
     private void EnterRoom(GameObject room)
@@ -322,6 +329,12 @@ public sealed class PageSetter : Behaviour
 
     private void adsFreeChipCounter()
     {
+        // A video that loads after the lobby opened brings the button all the same.
+        if (_adsFreeButton is { } watch && !watch.gameObject.activeSelf && ReklamScript.RewardedReklamHazirMi())
+        {
+            Log.Info("lobby: the free-chip video is ready; the button shows");
+            watch.gameObject.SetActive(true);
+        }
         if (isReadyToWatch)
             return;
         var now = TimeStamps.Now(world);

@@ -64,13 +64,17 @@ public sealed class Purchase : Behaviour, IStoreListener
     public const string CantFindKey = "cant-find";
     public const string TechnicalIssueKey = "technical-issue";
 
-    /// <summary>"{0}" the product's store id, "{1}" the reason.</summary>
+    /// <summary>The start of the keys of the sentences that tell a player why a purchase did not happen.</summary>
     public const string FailedKey = "purchase-failed";
 
     public const string AuthKey = Enter.AuthKey;
 
     // The logged lines keep their words whatever the language on screen.
     private const string FailedLine = "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}";
+
+    /// <summary>The key of the sentence that tells a player why a purchase did not happen.</summary>
+    public static string FailureKey(PurchaseFailureReason reason) =>
+        FailedKey + "-" + (Enum.IsDefined(reason) ? reason : PurchaseFailureReason.Unknown).ToString().ToLowerInvariant();
 
     /// <summary>Whether the player was signed in when the store opened.</summary>
     public bool auth;
@@ -275,8 +279,9 @@ public sealed class Purchase : Behaviour, IStoreListener
     {
         ArgumentNullException.ThrowIfNull(product);
         var storeId = product.Definition.StoreSpecificId;
+        // The service's words go to the log; the player reads why in the game's language.
         Log.Info(string.Format(CultureInfo.InvariantCulture, FailedLine, storeId, failureReason));
-        SetStatus(string.Format(CultureInfo.InvariantCulture, Text(FailedKey), storeId, failureReason));
+        SetStatus(Text(FailureKey(failureReason)));
         Market.startTMR();
     }
 

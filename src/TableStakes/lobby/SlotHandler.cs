@@ -208,6 +208,7 @@ public sealed class SlotHandler : Behaviour
         if (multiplier < HighestStake)
             multiplier++;
         ShowStake();
+        SetControls();
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_UP_DOUBLER);
     }
 
@@ -219,6 +220,7 @@ public sealed class SlotHandler : Behaviour
         if (multiplier > LowestStake)
             multiplier--;
         ShowStake();
+        SetControls();
         Jackpot(Playlistsettings.jackpotSfx.JACKPOT_DOWN_DOUBLER);
     }
 
@@ -396,6 +398,9 @@ public sealed class SlotHandler : Behaviour
         return landing;
     }
 
+    /// <summary>Whether the next spin can be paid: it is free, or the coins cover the stake.</summary>
+    public bool CanPay => isFreeSpin || (Store?.Usercoin ?? 0) >= multiplier;
+
     private string Coins() => isFreeSpin
         ? Localized(FreeKey)
         : (Store?.Usercoin ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -416,7 +421,11 @@ public sealed class SlotHandler : Behaviour
     private void SetControls()
     {
         if (spinButton is not null)
+        {
             spinButton.interactable = !IsTurning;
+            // Short of coins SPIN looks unusable; a press still opens the way to the store.
+            spinButton.looksUnavailable = !CanPay;
+        }
         var stake = !IsTurning && !isFreeSpin;
         if (addButton is not null)
             addButton.interactable = stake;

@@ -26,6 +26,12 @@ public sealed class Enter : Behaviour
     /// <summary>The line shown when a typed character cannot be shown.</summary>
     public const string UnsupportedLine = "Name Unsupported";
 
+    /// <summary>The line that says why START cannot be used yet: there is no name.</summary>
+    public const string NameNeededLine = "Name Needed";
+
+    /// <summary>The line shown when typing or pasting went past the longest name and the rest was cut.</summary>
+    public const string NameCutLine = "Name Cut";
+
     /// <summary>The line shown while the languages load.</summary>
     public const string LoadingLine = "Loading";
 
@@ -66,6 +72,9 @@ public sealed class Enter : Behaviour
     private GameObject? _newPlayerLine;
     private GameObject? _reservedLine;
     private GameObject? _unsupportedLine;
+    private GameObject? _neededLine;
+    private GameObject? _cutLine;
+    private bool _cutName;
     private bool _refusedCharacter;
     private bool _entered;
 
@@ -107,11 +116,14 @@ public sealed class Enter : Behaviour
         login = Find(LoginButton);
         _reservedLine = Find(ReservedLine);
         _unsupportedLine = Find(UnsupportedLine);
+        _neededLine = Find(NameNeededLine);
+        _cutLine = Find(NameCutLine);
         if (Field is { } field)
         {
             field.characterLimit = NameLimit;
             field.characterValidation = Typeable;
             field.onValueChanged.AddListener(_ => ShowRefusal(null));
+            field.onCharacterLimitReached.AddListener(() => _cutName = true);
         }
         ShowNameEntry(false);
     }
@@ -134,10 +146,11 @@ public sealed class Enter : Behaviour
             return;
         }
         // A refused character shows its line after the field's own change of text has hidden the old one.
-        if (_refusedCharacter)
+        if (_refusedCharacter || _cutName)
         {
+            ShowRefusal(_refusedCharacter ? _unsupportedLine : _cutLine);
             _refusedCharacter = false;
-            ShowRefusal(_unsupportedLine);
+            _cutName = false;
         }
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
         {
@@ -180,12 +193,13 @@ public sealed class Enter : Behaviour
         }
     }
 
-    /// <summary>The name entry's confirm: makes the profile under the typed name, unchanged, and goes to the lobby.</summary>
+    /// <summary>The name entry's confirm: makes the profile under the typed name, without its outer blanks, and goes to the lobby.</summary>
     public void loginnewuser()
     {
         if (_entered || Field is not { } field)
             return;
-        var text = field.text;
+        // Blanks alone would make a player nobody can see; START is off for them and says why.
+        var text = NameOf(field.text);
         if (text.Length == 0)
             return;
         // The store reads this exact word as "load the saved profile": a new player of that name would get none.
@@ -293,10 +307,21 @@ public sealed class Enter : Behaviour
         return false;
     }
 
+    /// <summary>The name a typed text gives: without the blanks around it.</summary>
+    public static string NameOf(string typed) => typed.Trim();
+
+    // One line under the field at a time: a refusal when there is one, else, while there is no name, why START is off.
     private void ShowRefusal(GameObject? line)
     {
+        var hasName = Field is { } field && NameOf(field.text).Length > 0;
+        if (line is null && !hasName && IsNameEntryShown)
+            line = _neededLine;
         _reservedLine?.SetActive(line == _reservedLine && line is not null);
         _unsupportedLine?.SetActive(line == _unsupportedLine && line is not null);
+        _cutLine?.SetActive(line == _cutLine && line is not null);
+        _neededLine?.SetActive(line == _neededLine && line is not null);
+        if (login?.GetComponent<Button>() is { } start)
+            start.interactable = hasName;
     }
 
     // The four objects of the name entry show and hide together, in this order.
@@ -306,7 +331,6 @@ public sealed class Enter : Behaviour
         logintext?.SetActive(shown);
         usernametext?.SetActive(shown);
         login?.SetActive(shown);
-        if (!shown)
-            ShowRefusal(null);
+        ShowRefusal(null);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
@@ -75,7 +74,7 @@ public sealed class MarketTests
         using var market = new MarketWorld(dataFolder: folder.Data);
 
         Assert.Equal(Datasecured.StartChips + granted, market.Profile.Userchip);
-        Assert.Equal(granted == 0 ? "Product Buy Failure! Technical issue occured." : "", market.Status);
+        Assert.Equal(granted == 0 ? "Something went wrong with this purchase; nothing was added." : "", market.Status);
         // Completed either way: it is never delivered again.
         Assert.Empty(market.Service.Unfinished);
         Assert.True(PurchaseLedger.TryParse(File.ReadAllBytes(market.Service.LedgerPath), out var left, out _));
@@ -115,11 +114,11 @@ public sealed class MarketTests
         for (var pack = 0; pack < Purchase.Packs.Count; pack++)
         {
             Assert.False(market.Ask(pack));
-            Assert.Equal("Can't buy the product, caused by can't reach the store.", market.Status);
+            Assert.Equal("The store can't be reached right now.", market.Status);
         }
         market.Host.RunFor(Market.ClearSeconds + 2);
 
-        Assert.Equal("Can't buy the product, caused by can't reach the store.", market.Status);
+        Assert.Equal("The store can't be reached right now.", market.Status);
         Assert.Equal(Datasecured.StartChips, market.Profile.Userchip);
         Assert.False(File.Exists(market.Service.LedgerPath));
     }
@@ -128,15 +127,14 @@ public sealed class MarketTests
     public void A_cancelled_purchase_fails_as_cancelled_and_two_events_6_seconds_apart_keep_the_label_10_seconds_after_the_second()
     {
         using var market = new MarketWorld();
-        const string cancelled = "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: UserCancelled";
 
         Assert.True(market.Ask(0));
         market.Answer(buy: false);
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, cancelled, "40chip"), market.Status);
+        Assert.Equal("Purchase cancelled.", market.Status);
         market.Host.RunFor(6);
         Assert.True(market.Ask(5));
         market.Answer(buy: false);
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, cancelled, "20gold"), market.Status);
+        Assert.Equal("Purchase cancelled.", market.Status);
 
         market.Host.RunFor(Market.ClearSeconds - 0.3);
         Assert.NotEqual("", market.Status);
@@ -144,6 +142,47 @@ public sealed class MarketTests
         Assert.Equal("", market.Status);
         Assert.Equal((Datasecured.StartChips, Datasecured.StartCoins), (market.Profile.Userchip, market.Profile.Usercoin));
         Assert.Empty(market.Service.Unfinished);
+    }
+
+    [Theory]
+    // Every reason the service gives becomes a sentence in the game's language; its own words go to the log only.
+    [InlineData(PurchaseFailureReason.UserCancelled, false, "Purchase cancelled.")]
+    [InlineData(PurchaseFailureReason.UserCancelled, true, "Satın alma iptal edildi.")]
+    [InlineData(PurchaseFailureReason.PurchasingUnavailable, false, "The store can't be reached right now.")]
+    [InlineData(PurchaseFailureReason.PurchasingUnavailable, true, "Mağazaya şu anda ulaşılamıyor.")]
+    [InlineData(PurchaseFailureReason.ExistingPurchasePending, false, "Another purchase is still waiting for your answer.")]
+    [InlineData(PurchaseFailureReason.ProductUnavailable, true, "Bu paket şu anda satışta değil.")]
+    [InlineData(PurchaseFailureReason.SignatureInvalid, false, "The store couldn't confirm this purchase.")]
+    [InlineData(PurchaseFailureReason.PaymentDeclined, true, "Ödeme reddedildi.")]
+    [InlineData(PurchaseFailureReason.DuplicateTransaction, false, "This purchase has already been made.")]
+    [InlineData(PurchaseFailureReason.Unknown, false, "The purchase didn't go through. Please try again.")]
+    [InlineData((PurchaseFailureReason)99, true, "Satın alma tamamlanamadı. Lütfen yeniden deneyin.")]
+    public void A_failed_purchase_tells_the_player_why_in_a_sentence_and_logs_the_service_line(PurchaseFailureReason reason, bool turkish, string shown)
+    {
+        using var market = new MarketWorld(turkish: turkish);
+        var product = market.Service.Products!.WithID("320chip")!;
+
+        market.Purchase.OnPurchaseFailed(product, reason);
+
+        Assert.Equal(shown, market.Status);
+        Assert.DoesNotContain("320chip", market.Status, StringComparison.Ordinal);
+        Assert.True(market.Host.Log.Contains($"OnPurchaseFailed: FAIL. Product: '320chip', PurchaseFailureReason: {reason}"));
+    }
+
+    [Theory]
+    [InlineData(false, "Purchase cancelled.")]
+    [InlineData(true, "Satın alma iptal edildi.")]
+    public void Cancelling_in_the_dialog_reads_as_cancelled_and_the_dialog_never_calls_a_pack_one_time(bool turkish, string shown)
+    {
+        using var market = new MarketWorld(turkish: turkish);
+
+        Assert.True(market.Ask(3));
+        var lines = market.World.Find(PurchaseDialogScreen.DialogName)!.GetComponentsInChildren<TableStakes.Platform.UI.Text>().Select(t => t.text).ToList();
+        // Every pack is a consumable: it can be bought again.
+        Assert.DoesNotContain(lines, l => l.Contains("one-time", StringComparison.OrdinalIgnoreCase) || l.Contains("tek seferlik", StringComparison.OrdinalIgnoreCase));
+        market.Answer(buy: false);
+
+        Assert.Equal(shown, market.Status);
     }
 
     [Theory]
@@ -203,7 +242,7 @@ public sealed class MarketTests
 
         market.Host.PressKey(KeyCode.Escape);
         Assert.Null(market.Service.Open);
-        Assert.Contains("UserCancelled", market.Status, StringComparison.Ordinal);
+        Assert.Equal("Purchase cancelled.", market.Status);
         Assert.Equal(MarketScene.Name, market.World.ActiveScene.name);
 
         market.Host.PressKey(KeyCode.Escape);
@@ -222,7 +261,7 @@ public sealed class MarketTests
         Assert.Null(Purchase.m_StoreController);
         Assert.Equal("BUY", market.Price(0));
         Assert.False(market.Ask(0));
-        Assert.Equal("Can't buy the product, caused by can't reach the store.", market.Status);
+        Assert.Equal("The store can't be reached right now.", market.Status);
     }
 
     [Fact]
@@ -235,7 +274,7 @@ public sealed class MarketTests
         Assert.True(market.Ask(0));
         market.Answer(buy: true);
 
-        Assert.Equal("OnPurchaseFailed: FAIL. Product: '40chip', PurchaseFailureReason: PurchasingUnavailable", market.Status);
+        Assert.Equal("The store can't be reached right now.", market.Status);
         Assert.Equal(Datasecured.StartChips, market.Profile.Userchip);
         Assert.Empty(market.Service.Unfinished);
         Assert.Empty(market.Profile.sgd.GrantedPurchases);

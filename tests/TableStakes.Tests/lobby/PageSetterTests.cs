@@ -78,18 +78,46 @@ public sealed class PageSetterTests
     [Theory]
     [InlineData(3, LobbyScene.NextPagerButton)]
     [InlineData(0, LobbyScene.BackPagerButton)]
-    public void A_page_turn_past_either_end_changes_and_writes_nothing(int page, string button)
+    public void An_arrow_with_no_page_beyond_it_looks_unusable_and_a_turn_past_either_end_changes_and_writes_nothing(int page, string button)
     {
         using var lobby = new LobbyWorld(prepare: l => l.World.Prefs.SetInt(PageSetter.PageNumberKey, page));
         lobby.World.Prefs.DeleteKey(PageSetter.PageNumberKey);
         lobby.World.Prefs.Save();
 
-        Assert.True(lobby.Host.Click(button));
+        var arrow = lobby.World.Find(button)!.GetComponent<Button>()!;
+        Assert.Equal(SelectionState.Disabled, arrow.currentSelectionState);
+        Assert.False(lobby.Host.Click(button));
+        using (lobby.World.Enter())
+        {
+            if (page == 0)
+                lobby.Lobby.BackPager();
+            else
+                lobby.Lobby.NextPager();
+        }
+        lobby.Host.Step();
 
         Assert.Equal([page], lobby.PagesShown());
         Assert.False(lobby.World.Prefs.HasKey(PageSetter.PageNumberKey));
         Assert.False(lobby.World.Prefs.IsDirty);
         Assert.Equal((page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.TextOf(PageSetter.PageNumberName));
+    }
+
+    [Fact]
+    public void Turning_the_pages_turns_on_each_arrow_only_while_a_page_lies_beyond_it()
+    {
+        using var lobby = new LobbyWorld();
+        bool Usable(string name) => lobby.World.Find(name)!.GetComponent<Button>()!.IsInteractable();
+
+        var seen = new List<(bool Back, bool Next)> { (Usable(LobbyScene.BackPagerButton), Usable(LobbyScene.NextPagerButton)) };
+        for (var turn = 0; turn < 3; turn++)
+        {
+            Assert.True(lobby.Host.Click(LobbyScene.NextPagerButton));
+            seen.Add((Usable(LobbyScene.BackPagerButton), Usable(LobbyScene.NextPagerButton)));
+        }
+        Assert.True(lobby.Host.Click(LobbyScene.BackPagerButton));
+        seen.Add((Usable(LobbyScene.BackPagerButton), Usable(LobbyScene.NextPagerButton)));
+
+        Assert.Equal([(false, true), (true, true), (true, true), (true, false), (true, true)], seen);
     }
 
     [Theory]
@@ -267,12 +295,14 @@ public sealed class PageSetterTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    public void The_free_chip_button_shows_only_when_a_video_was_loaded_as_the_lobby_opened(bool offline, bool adsFirst)
+    // Offline no video ever loads; a player who reaches the lobby before the video has loaded gets the button when it has.
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    public void The_free_chip_button_shows_once_a_video_is_ready_also_one_that_loads_after_the_lobby_opened(bool offline, bool adsFirst, bool shown)
     {
         using var lobby = new LobbyWorld(offline: offline, adsFirst: adsFirst);
+        Assert.Equal(adsFirst, lobby.World.Find(LobbyScene.FreeChipButton) is not null);
 
         // Long enough for a video asked for now to have loaded, and for the offer to be ready.
         lobby.Host.RunFor(3);
@@ -281,7 +311,15 @@ public sealed class PageSetterTests
             lobby.Host.RunFrames(2);
 
         Assert.True(lobby.Lobby.isReadyToWatch);
-        Assert.Equal(adsFirst, lobby.World.Find(LobbyScene.FreeChipButton) is not null);
+        Assert.Equal(shown, lobby.World.Find(LobbyScene.FreeChipButton) is not null);
+        if (!shown)
+            return;
+        var before = lobby.Store.Userchip;
+        Assert.True(lobby.Host.Click(LobbyScene.FreeChipButton));
+        Assert.True(lobby.Host.RunUntil(() => lobby.Network.Showing is { Format: AdFormat.RewardedVideo }, 3));
+        Assert.True(lobby.Host.RunUntil(() => lobby.Network.Showing is null, lobby.Network.VideoSeconds + 1));
+        lobby.Host.RunFrames(2);
+        Assert.True(lobby.Store.Userchip > before);
     }
 
     [Fact]

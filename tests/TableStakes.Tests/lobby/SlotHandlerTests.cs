@@ -119,6 +119,10 @@ public sealed class SlotHandlerTests
             slot.Machine.addMultiplier();
         var sounds = slot.Sounds.Count;
         var at = slot.Reel(2).transform.position;
+        // SPIN looks unusable when the coins do not pay the stake; a press still leads to the store.
+        var spin = slot.World.Find(SlotScene.SpinButton)!.GetComponent<Button>()!;
+        Assert.Equal(spins ? SelectionState.Normal : SelectionState.Disabled, spin.currentSelectionState);
+        Assert.Equal(spins ? 1f : Graphic.DisabledContentAlpha, spin.GetComponentInChildren<Text>()!.tintColor.a);
 
         Assert.True(slot.Host.Click(SlotScene.SpinButton));
         slot.Host.RunFrames(10);
@@ -131,6 +135,36 @@ public sealed class SlotHandlerTests
         Assert.Equal(!spins, slot.PanelShown);
         Assert.Equal(spins, slot.Reel(2).transform.position != at);
         Assert.Equal(spins ? [Loop] : [], slot.Sounds.Skip(sounds));
+    }
+
+    [Theory]
+    // Coins, the stake after the presses (+ up, - down): whether SPIN looks usable once the reels have stopped.
+    [InlineData(2, "+", true)]
+    [InlineData(2, "++", false)]
+    [InlineData(2, "++-", true)]
+    [InlineData(0, "", false)]
+    public void Changing_the_stake_changes_whether_SPIN_looks_usable(int coins, string presses, bool usable)
+    {
+        using var slot = new SlotWorld(prepare: s => s.Store.Usercoin = coins);
+        slot.Settle();
+        foreach (var press in presses)
+            Assert.True(slot.Host.Click(press == '+' ? SlotScene.StakeUpButton : SlotScene.StakeDownButton));
+
+        Assert.Equal(usable, !slot.World.Find(SlotScene.SpinButton)!.GetComponent<Button>()!.looksUnavailable);
+    }
+
+    [Fact]
+    public void A_ready_free_spin_looks_usable_without_a_coin()
+    {
+        using var slot = new SlotWorld(sinceFreeSpin: null, prepare: s => s.Store.Usercoin = 0);
+        slot.Settle();
+        slot.Host.RunFrames(2);
+
+        Assert.True(slot.Machine.isFreeSpin);
+        Assert.False(slot.World.Find(SlotScene.SpinButton)!.GetComponent<Button>()!.looksUnavailable);
+        Assert.True(slot.Host.Click(SlotScene.SpinButton));
+        Assert.True(slot.Machine.IsTurning);
+        Assert.False(slot.PanelShown);
     }
 
     [Fact]

@@ -28,12 +28,11 @@ public sealed class EnterTests : IDisposable
     private static readonly string[] NameEntry = [Enter.PanelName, Enter.UsernameField, Enter.LoginButton];
 
     [Theory]
-    [InlineData("Ayşe Güneş")]
-    [InlineData("   ")]
-    [InlineData("  Deniz ")]
-    [InlineData("null")]
-    [InlineData("NULL ")]
-    public void A_new_player_names_a_profile_kept_exactly_as_typed_and_goes_to_the_lobby(string name)
+    [InlineData("Ayşe Güneş", "Ayşe Güneş")]
+    [InlineData("  Deniz ", "Deniz")]
+    [InlineData("Ayşe  Nur", "Ayşe  Nur")]
+    [InlineData("null", "null")]
+    public void A_new_player_names_a_profile_without_the_blanks_around_the_name_and_goes_to_the_lobby(string typed, string name)
     {
         using var run = Run();
         run.WaitUntilOpen();
@@ -43,7 +42,7 @@ public sealed class EnterTests : IDisposable
         Assert.All(NameEntry, o => Assert.True(run.Shown(o), o));
         Assert.NotNull(run.World.FindWithTag(Enter.PromptTag));
         Assert.True(run.Field.isFocused);
-        Assert.True(run.Host.Type(Enter.UsernameField, name));
+        Assert.True(run.Host.Type(Enter.UsernameField, typed));
         var confirmedAt = run.World.Clock.EpochSeconds;
         Assert.True(run.Host.Click(Enter.LoginButton));
         run.Host.RunFrames(1);
@@ -56,31 +55,48 @@ public sealed class EnterTests : IDisposable
         Assert.True(File.Exists(run.Store.SavePath));
     }
 
-    [Fact]
-    public void An_empty_name_is_refused_silently_and_the_name_entry_stays_open()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("", true)]
+    [InlineData("  ", true)]
+    public void Without_a_name_START_is_off_and_says_why_until_one_is_typed(string typed, bool turkish)
     {
-        using var run = Run();
+        using var run = Run(world => world.Prefs.SetInt(Enter.LanguageKey, turkish ? 1 : 0));
         run.WaitUntilOpen();
         Assert.True(run.Host.Click(Enter.EnterButton));
+        if (typed.Length > 0)
+            Assert.True(run.Host.Type(Enter.UsernameField, typed));
 
-        Assert.True(run.Host.Click(Enter.LoginButton));
+        Assert.False(run.World.Find(Enter.LoginButton)!.GetComponent<Button>()!.interactable);
+        Assert.True(run.Shown(Enter.NameNeededLine));
+        Assert.Equal(turkish ? "Başlamak için bir ad yaz." : "Type a name to start.", run.Label(Enter.NameNeededLine));
+        Assert.False(run.Host.Click(Enter.LoginButton));
         run.Key(KeyCode.Return);
-
         Assert.Equal(EntryScene, run.Scene);
         Assert.All(NameEntry, o => Assert.True(run.Shown(o), o));
-        Assert.False(run.Shown(Enter.ReservedLine) || run.Shown(Enter.UnsupportedLine));
         Assert.False(run.Store.ProfileExists());
+
+        // One letter turns START on and the line goes; taking it away again turns START off.
+        Assert.True(run.Host.Type(Enter.UsernameField, "E"));
+        Assert.False(run.Shown(Enter.NameNeededLine));
+        Assert.True(run.World.Find(Enter.LoginButton)!.GetComponent<Button>()!.interactable);
+        run.Key(KeyCode.Backspace);
+        Assert.True(run.Shown(Enter.NameNeededLine));
+        Assert.False(run.Host.Click(Enter.LoginButton));
     }
 
     private const string EntryScene = TableStakes.Content.Scenes.EntryScene.Name;
 
-    [Fact]
-    public void The_name_NULL_is_refused_with_a_line_and_makes_no_profile()
+    [Theory]
+    [InlineData("NULL")]
+    [InlineData(" NULL ")]
+    public void The_name_NULL_is_refused_with_a_line_and_makes_no_profile(string typed)
     {
         using var run = Run();
         run.WaitUntilOpen();
         Assert.True(run.Host.Click(Enter.EnterButton));
-        Assert.True(run.Host.Type(Enter.UsernameField, Datasecured.LoadExisting));
+        Assert.True(run.Host.Type(Enter.UsernameField, typed));
 
         Assert.True(run.Host.Click(Enter.LoginButton));
         run.Host.RunFrames(1);
@@ -92,20 +108,33 @@ public sealed class EnterTests : IDisposable
         Assert.Equal(ProfileSource.None, run.Store.LoadedFrom);
 
         // Changing the name takes the line away, and the new name goes through.
+        run.Key(KeyCode.End);
         Assert.True(run.Host.Type(Enter.UsernameField, "2"));
         Assert.False(run.Shown(Enter.ReservedLine));
         Assert.True(run.Host.Click(Enter.LoginButton));
         run.Host.RunFrames(1);
-        Assert.Equal((SceneNames.Lobby, "NULL2"), (run.Scene, run.Store.Username));
+        Assert.Equal((SceneNames.Lobby, (typed + "2").Trim()), (run.Scene, run.Store.Username));
     }
 
-    [Fact]
-    public void The_name_stops_at_sixteen_characters()
+    [Theory]
+    [InlineData("Abcdefghijklmnopqrstuvwxyz", "Abcdefghijklmnop", true)]
+    [InlineData("Ayşe Nur Güneşli", "Ayşe Nur Güneşli", false)]
+    [InlineData("Ayşe Nur Güneşliyiz", "Ayşe Nur Güneşli", true)]
+    public void The_name_stops_at_sixteen_characters_and_says_so_when_it_cuts(string typed, string kept, bool cut)
     {
         using var run = Run();
-        run.SignUp("Abcdefghijklmnopqrstuvwxyz");
+        run.WaitUntilOpen();
+        Assert.True(run.Host.Click(Enter.EnterButton));
+        Assert.True(run.Host.Type(Enter.UsernameField, typed));
+        run.Host.RunFrames(1);
 
-        Assert.Equal("Abcdefghijklmnop", run.Store.Username);
+        Assert.Equal(kept, run.Field.text);
+        Assert.Equal(cut, run.Shown(Enter.NameCutLine));
+        if (cut)
+            Assert.Equal("A name has at most 16 characters — the rest was left out.", run.Label(Enter.NameCutLine));
+        Assert.True(run.Host.Click(Enter.LoginButton));
+        run.Host.RunFrames(1);
+        Assert.Equal(kept, run.Store.Username);
     }
 
     public enum Font

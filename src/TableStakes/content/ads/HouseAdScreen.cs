@@ -40,6 +40,9 @@ public sealed class HouseAdScreen : IHouseAdDisplay
     public HouseAdView? View => _view;
 
     /// <summary>The keys of a campaign's title, line and call to action.</summary>
+    /// <summary>The line that says where in the game the advertised feature is.</summary>
+    public const string ActionName = "Action";
+
     public static (string Title, string Line, string Action) Words(HouseAdCampaign campaign) => campaign switch
     {
         HouseAdCampaign.FreeChips => (HouseAdLabels.ChipsTitle, HouseAdLabels.ChipsLine, HouseAdLabels.ChipsAction),
@@ -122,9 +125,9 @@ public sealed class HouseAdScreen : IHouseAdDisplay
         title.lineSpacing = 0.95f;
         UiBuild.Image(world, card, "Rule", column, 40, 360, 4, menu.Rule, Color.white).raycastTarget = false;
         var line = UiBuild.Text(world, card, "Line", "", column, -14, columnWidth - 20, 84, 21, Palette.CreamShade);
-        var pill = UiBuild.Image(world, card, "Action", column, -102, 300, 58, art.Pill, Color.white, ImageType.Sliced);
-        pill.raycastTarget = false;
-        var actionLabel = UiBuild.Text(world, pill.transform, "Label", "", 0, 2, 290, 58, 22, Palette.Ink, style: FontStyle.Bold);
+        // Where to find it in the game, as a line of words: the ad takes no press, so nothing on it looks like a button.
+        var where = UiBuild.Rect(world, card, ActionName, column, -102, columnWidth, 58);
+        var actionLabel = UiBuild.Text(world, where.transform, "Label", "", 0, 2, columnWidth, 58, 20, Palette.GoldLight, style: FontStyle.Bold);
         actionLabel.wrap = false;
         view.title = Localizer(title);
         view.line = Localizer(line);
@@ -227,9 +230,8 @@ public sealed class HouseAdScreen : IHouseAdDisplay
         var line = UiBuild.Text(world, s, "Line", "", -40, 0, 860, BannerHeight, 22, Palette.Cream, TextAnchor.MiddleLeft, FontStyle.Bold);
         line.wrap = false;
         Localized(line, HouseAdLabels.BannerLine);
-        var pill = UiBuild.Image(world, s, "Action", 526, 0, 200, 48, art.Pill, Color.white, ImageType.Sliced);
-        pill.raycastTarget = false;
-        var action = UiBuild.Text(world, pill.transform, "Label", "", 0, 2, 190, 48, 18, Palette.Ink, style: FontStyle.Bold);
+        var where = UiBuild.Rect(world, s, ActionName, 526, 0, 200, 48);
+        var action = UiBuild.Text(world, where.transform, "Label", "", 0, 2, 190, 48, 18, Palette.GoldLight, style: FontStyle.Bold);
         action.wrap = false;
         Localized(action, HouseAdLabels.BannerAction);
         return strip.gameObject;

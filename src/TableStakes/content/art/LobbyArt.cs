@@ -77,7 +77,10 @@ public sealed class LobbyArt
     { border = new SpriteBorder(20, 20, 20, 20) };
 
     /// <summary>A full-window dark veil behind the settings page.</summary>
-    public Sprite Veil { get; } = new("veil", 8, 8, c => c.Clear(new Color(0, 0.02f, 0.01f, 0.6f)));
+    public Sprite Veil { get; } = new("veil", 8, 8, c => c.Clear(new Color(0, 0.02f, 0.01f, ModalVeilAlpha)));
+
+    /// <summary>How much of the screen a modal panel's veil hides: what is beneath stays only as a dim shape.</summary>
+    public const float ModalVeilAlpha = 0.75f;
 
     private static void PaintCard(PixelCanvas c, Color felt)
     {

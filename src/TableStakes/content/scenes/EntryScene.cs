@@ -129,15 +129,17 @@ public static class EntryScene
         LabelText.Localize(help, EntryLabels.Table, EntryLabels.NameHint);
         Refusal(world, panel, Enter.ReservedLine, EntryLabels.NameReserved);
         Refusal(world, panel, Enter.UnsupportedLine, EntryLabels.NameUnsupported);
+        Refusal(world, panel, Enter.NameCutLine, EntryLabels.NameCut);
+        Refusal(world, panel, Enter.NameNeededLine, EntryLabels.NameNeeded, Palette.CreamShade);
 
         var login = UiBuild.Button(world, panel, Enter.LoginButton, "", 0, -118, 260, 64, art.GoldButton, 28, Palette.Ink);
         LabelText.Localize(login.transform.Find("Label")!.GetComponent<Text>()!, EntryLabels.Table, EntryLabels.Start);
         return login;
     }
 
-    private static void Refusal(World world, Transform panel, string name, string key)
+    private static void Refusal(World world, Transform panel, string name, string key, Color? color = null)
     {
-        var line = UiBuild.Text(world, panel, name, "", 0, -62, 560, 26, 17, Palette.GoldLight, style: FontStyle.Bold);
+        var line = UiBuild.Text(world, panel, name, "", 0, -62, 560, 26, 17, color ?? Palette.GoldLight, style: FontStyle.Bold);
         LabelText.Localize(line, EntryLabels.Table, key);
     }
 }

@@ -44,7 +44,7 @@ internal static class LobbyNews
         var root = canvasObject.transform;
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, art.Veil, Color.white);
         // Between the profile bar and the news strip.
-        var panel = UiBuild.Image(world, root, "News Panel", 0, 15, 1000, 510, menu.Panel, Color.white, ImageType.Sliced).transform;
+        var panel = UiBuild.Image(world, root, "News Panel", 0, 15, 1000, 510, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
         var title = UiBuild.Text(world, panel, "Heading", "", 0, 222, 900, 44, 30, Palette.Cream, style: FontStyle.Bold);
         LabelText.Localize(title, SettingsLabels.Table, SettingsLabels.NewsTitle);
         UiBuild.Image(world, panel, "Rule", 0, 194, 900, 4, menu.Rule, Color.white).raycastTarget = false;

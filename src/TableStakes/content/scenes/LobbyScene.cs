@@ -21,8 +21,8 @@ public static class LobbyScene
     public const string SlotScene = SceneNames.SlotGame;
 
     public const string ChromeCanvas = "Lobby Bar";
-    public const string BackPagerButton = "BackPager";
-    public const string NextPagerButton = "NextPager";
+    public const string BackPagerButton = PageSetter.BackPagerName;
+    public const string NextPagerButton = PageSetter.NextPagerName;
     public const string FreeChipButton = "Free Chip Button";
     public const string MarketButton = "Market Button";
     public const string SlotButton = "Slot Machine Button";
@@ -174,7 +174,8 @@ public static class LobbyScene
         // The veil takes every click outside the panel, so nothing behind it is pressed.
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, art.Veil, Color.white);
         // Between the profile bar and the news strip.
-        var panel = UiBuild.Image(world, root, "Settings Panel", 0, 15, 640, 510, menu.Panel, Color.white, ImageType.Sliced).transform;
+        // Opaque: the lobby's buttons never show through the controls.
+        var panel = UiBuild.Image(world, root, "Settings Panel", 0, 15, 640, 510, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
         var title = UiBuild.Text(world, panel, "Heading", "", 0, 212, 560, 44, 30, Palette.Cream, style: FontStyle.Bold);
         LabelText.Localize(title, LobbyLabels.Table, LobbyLabels.SettingsTitle);
         UiBuild.Image(world, panel, "Rule", 0, 184, 560, 4, menu.Rule, Color.white).raycastTarget = false;

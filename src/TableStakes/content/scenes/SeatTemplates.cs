@@ -76,6 +76,9 @@ public static class SeatTemplates
         frame.raycastTarget = false;
         var nameLabel = UiBuild.Text(world, root, NameLabel, "", 31, 1, 106, 22, 15, Palette.Cream, style: FontStyle.Bold);
         nameLabel.wrap = false;
+        // The longest name a player may choose shrinks to fit the plate rather than run over the picture.
+        nameLabel.minFontSize = 8;
+        nameLabel.clipToRect = true;
         var chips = UiBuild.Text(world, root, ChipsLabel, "", 31, -20, 106, 20, 15, Palette.GoldLight, style: FontStyle.Bold);
         chips.wrap = false;
         var badge = UiBuild.Image(world, root, TimerBadge, -36, 20, 28, 28, table.TimerBadge, Color.white);

@@ -253,7 +253,7 @@ public static class SlotScene
         var root = canvasObject.transform;
         // The veil takes every click outside the panel, so the machine behind it is not pressed.
         UiBuild.Image(world, root, "Veil", 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, lobbyArt.Veil, Color.white);
-        var panel = UiBuild.Image(world, root, "Out Of Coins Panel", 0, 0, 560, 300, menu.Panel, Color.white, ImageType.Sliced).transform;
+        var panel = UiBuild.Image(world, root, "Out Of Coins Panel", 0, 0, 560, 300, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
         UiBuild.Image(world, panel, "Coin", 0, 104, 56, 56, lobbyArt.Coin, Color.white).raycastTarget = false;
         var heading = UiBuild.Text(world, panel, "Heading", "", 0, 52, 500, 40, 30, Palette.Cream, style: FontStyle.Bold);
         LabelText.Localize(heading, SlotLabels.Table, SlotLabels.OutOfCoins);

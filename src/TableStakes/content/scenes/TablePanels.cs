@@ -77,7 +77,7 @@ internal static class TablePanels
         var canvasObject = world.CreateObject(SitCanvasName, root.parent, ui: true);
         canvasObject.AddComponent<Canvas>().sortingOrder = SitCanvasOrder;
         // The dimmed screen takes every click, so nothing on the table is pressed through it.
-        var overlay = UiBuild.Image(world, canvasObject.transform, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, 0.6f));
+        var overlay = UiBuild.Image(world, canvasObject.transform, SitPanelName, 0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, null, new Color(0f, 0f, 0f, LobbyArt.ModalVeilAlpha));
         // Opaque, so the cards behind never show through the text.
         var panel = UiBuild.Image(world, overlay.transform, "Panel", 0, 0, 520, 310, menu.OpaquePanel, Color.white, ImageType.Sliced).transform;
         Localize(UiBuild.Text(world, panel, "Heading", "Take a seat", 0, 118, 460, 40, 28, Palette.Cream, style: FontStyle.Bold), TableLabels.TakeASeat);

@@ -18,6 +18,8 @@ public static class EntryLabels
     public const string Start = "start";
     public const string NameReserved = "name-reserved";
     public const string NameUnsupported = "name-unsupported";
+    public const string NameCut = "name-cut";
+    public const string NameNeeded = "name-needed";
     public const string Keys = "keys";
 
     public static StringTable Table { get; } = new("Entry",
@@ -33,6 +35,8 @@ public static class EntryLabels
         new(Start, "START", "BAŞLA"),
         new(NameReserved, "\"NULL\" cannot be a player name — choose another.", "\"NULL\" oyuncu adı olamaz — başka bir ad seç."),
         new(NameUnsupported, "That character cannot be shown in a name.", "Bu karakter bir adda gösterilemez."),
+        new(NameCut, "A name has at most 16 characters — the rest was left out.", "Bir ad en çok 16 karakter olur — gerisi alınmadı."),
+        new(NameNeeded, "Type a name to start.", "Başlamak için bir ad yaz."),
         new(Keys, "Enter: play    •    Esc: quit    •    F12: screenshot", "Enter: oyna    •    Esc: çık    •    F12: ekran görüntüsü"),
     ]);
 }

@@ -12,7 +12,6 @@ public static class MarketLabels
     public const string CantReach = Purchase.CantReachKey;
     public const string CantFind = Purchase.CantFindKey;
     public const string TechnicalIssue = Purchase.TechnicalIssueKey;
-    public const string Failed = Purchase.FailedKey;
 
     public const string Title = "title";
     public const string Back = "back";
@@ -43,10 +42,17 @@ public static class MarketLabels
         new(MemberPrefix, "Member: ", "Üye: "),
         new(ChipPrefix, "Chip: ", "Çip: "),
         new(CoinPrefix, "Coin: ", "Jeton: "),
-        new(CantReach, "Can't buy the product, caused by can't reach the store.", "Ürün satın alınamıyor: mağazaya ulaşılamıyor."),
-        new(CantFind, "Can't find or buy the product.", "Ürün bulunamıyor ya da satın alınamıyor."),
-        new(TechnicalIssue, "Product Buy Failure! Technical issue occured.", "Ürün satın alınamadı! Teknik bir sorun oluştu."),
-        new(Failed, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", "Satın alma olmadı. Ürün: '{0}', neden: {1}"),
+        new(CantReach, "The store can't be reached right now.", "Mağazaya şu anda ulaşılamıyor."),
+        new(CantFind, "This pack can't be bought right now.", "Bu paket şu anda satın alınamıyor."),
+        new(TechnicalIssue, "Something went wrong with this purchase; nothing was added.", "Bu satın almada bir sorun oluştu; hiçbir şey eklenmedi."),
+        Failure(PurchaseFailureReason.UserCancelled, "Purchase cancelled.", "Satın alma iptal edildi."),
+        Failure(PurchaseFailureReason.PurchasingUnavailable, "The store can't be reached right now.", "Mağazaya şu anda ulaşılamıyor."),
+        Failure(PurchaseFailureReason.ExistingPurchasePending, "Another purchase is still waiting for your answer.", "Başka bir satın alma hâlâ yanıtınızı bekliyor."),
+        Failure(PurchaseFailureReason.ProductUnavailable, "This pack isn't for sale right now.", "Bu paket şu anda satışta değil."),
+        Failure(PurchaseFailureReason.SignatureInvalid, "The store couldn't confirm this purchase.", "Mağaza bu satın almayı doğrulayamadı."),
+        Failure(PurchaseFailureReason.PaymentDeclined, "The payment was declined.", "Ödeme reddedildi."),
+        Failure(PurchaseFailureReason.DuplicateTransaction, "This purchase has already been made.", "Bu satın alma zaten yapılmış."),
+        Failure(PurchaseFailureReason.Unknown, "The purchase didn't go through. Please try again.", "Satın alma tamamlanamadı. Lütfen yeniden deneyin."),
         new(Title, "STORE", "MAĞAZA"),
         new(Back, "Lobby", "Lobi"),
         new(ChipPacks, "CHIP PACKS  ·  chips to play at the tables", "ÇİP PAKETLERİ  ·  masalarda oynamak için çip"),
@@ -61,6 +67,9 @@ public static class MarketLabels
         new(DialogTitle, "Confirm your purchase", "Satın almayı onaylayın"),
         new(DialogConfirm, "Buy", "Satın al"),
         new(DialogCancel, "Cancel", "Vazgeç"),
-        new(DialogStore, "{0}  ·  one-time purchase", "{0}  ·  tek seferlik satın alma"),
+        new(DialogStore, "{0}  ·  you can buy this pack again", "{0}  ·  bu paketi yeniden alabilirsiniz"),
     ]);
+
+    private static StringTableEntry Failure(PurchaseFailureReason reason, string english, string turkish) =>
+        new(Purchase.FailureKey(reason), english, turkish);
 }

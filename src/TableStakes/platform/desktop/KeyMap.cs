@@ -40,6 +40,7 @@ internal static class KeyMap
         (KeyboardKey.LeftControl, KeyCode.LeftControl),
         (KeyboardKey.RightControl, KeyCode.RightControl),
         (KeyboardKey.L, KeyCode.L),
+        (KeyboardKey.A, KeyCode.A),
     ];
 
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Table.ToDictionary(k => k.Raylib, k => k.Game);

@@ -359,7 +359,7 @@ internal sealed partial class Renderer
         content = text.text;
         colour = text.DrawColor;
         rect = text.rectTransform.worldRect;
-        size = text.fontSize * MathF.Abs(text.transform.lossyScale.y);
+        size = text.drawnFontSize * MathF.Abs(text.transform.lossyScale.y);
         face = text.fontStyle == FontStyle.Bold ? _fonts.Bold : _fonts.Regular;
         if (string.IsNullOrEmpty(content) || colour.a <= 0f || size < 1f)
             return false;
@@ -403,7 +403,7 @@ internal sealed partial class Renderer
     // Selected text is marked as a whole (typing replaces it), in a light blue over the text.
     private static readonly Raylib_cs.Color SelectionTint = new(70, 130, 230, 90);
 
-    // The caret at the end of the field's text while it blinks on, and the mark over selected text, in frame pixels.
+    // The caret in the field's text while it blinks on, and the mark over selected text, in frame pixels.
     private (Rectangle? Caret, Rectangle? Selection)? CaretMarks(InputField field)
     {
         var selected = field.isFocused && field.isTextSelected;
@@ -426,7 +426,9 @@ internal sealed partial class Renderer
         Rectangle? caret = null;
         if (field.caretVisible)
         {
-            var at = ToFrame(left + last.Width + 1f, top - (_lines.Count - 1) * advance);
+            // On one line the caret stands where the field puts it; a wrapped text keeps it at the end.
+            var before = _lines.Count == 1 ? TextLayout.Measure(shown.text, last.Start, Math.Clamp(field.caretPosition - last.Start, 0, last.Length), face, size) : last.Width;
+            var at = ToFrame(left + before + 1f, top - (_lines.Count - 1) * advance);
             var width = Math.Max(2f, MathF.Round(size / 14f));
             caret = new Rectangle(MathF.Round(at.X), MathF.Round(at.Y + size * 0.08f), width, size * 0.9f);
         }

@@ -38,4 +38,7 @@ public enum KeyCode
 
     /// <summary>The letter L (the table's hand log).</summary>
     L,
+
+    /// <summary>The letter A (with Control: select all in a text field).</summary>
+    A,
 }

@@ -56,7 +56,7 @@ public abstract class Graphic : Behaviour
             if ((TintSource ?? gameObject.GetComponent<Selectable>()) is { } control && control.targetGraphic == this)
                 return control.colors.For(control.currentSelectionState);
             var owner = gameObject.GetComponent<Selectable>() ?? transform.parent?.gameObject.GetComponent<Selectable>();
-            return owner is { interactable: false } && owner.targetGraphic != this ? new Color(1f, 1f, 1f, DisabledContentAlpha) : Color.white;
+            return owner is { interactable: false } or { looksUnavailable: true } && owner.targetGraphic != this ? new Color(1f, 1f, 1f, DisabledContentAlpha) : Color.white;
         }
     }
 

@@ -4,7 +4,11 @@ using TableStakes.Platform.Engine;
 
 namespace TableStakes.Platform.UI;
 
-/// <summary>A one-line text box: focused by a click, it takes typed text, paste, Backspace and Enter; the caret stays at the end, and the whole text may be selected on focus.</summary>
+/// <summary>
+/// A one-line text box: focused by a click, it takes typed text and paste at its caret, and the usual editing keys
+/// (arrows, Home, End, Backspace, Delete, with Control a whole word, Control+A to select all, Enter); the whole text may
+/// be selected on focus.
+/// </summary>
 public sealed class InputField : Selectable
 {
     private const double CaretBlinkSeconds = 0.53;
@@ -16,9 +20,13 @@ public sealed class InputField : Selectable
     private double _focusedAt;
     private bool _isFocused;
     private bool _caretShown;
+    private int _caret;
 
     /// <summary>Called with the text whenever it changes (not by SetTextWithoutNotify).</summary>
     public UIEvent<string> onValueChanged { get; } = new();
+
+    /// <summary>Called when typed or pasted text did not fit under the character limit and its rest was dropped.</summary>
+    public UIEvent onCharacterLimitReached { get; } = new();
 
     /// <summary>Called with the text when editing ends: Enter, or focus leaving the field.</summary>
     public UIEvent<string> onEndEdit { get; } = new();
@@ -88,8 +96,18 @@ public sealed class InputField : Selectable
 
     private bool _isTextSelected;
 
-    /// <summary>Where the caret is: always the end of the text.</summary>
-    public int caretPosition => _text.Length;
+    /// <summary>Where the caret is, in characters of the text from its start; setting the text puts it at the end.</summary>
+    public int caretPosition
+    {
+        get => _caret;
+        set
+        {
+            var at = Math.Clamp(value, 0, _text.Length);
+            if (at > 0 && at < _text.Length && char.IsLowSurrogate(_text[at]))
+                at--;
+            SetVisual(ref _caret, at);
+        }
+    }
 
     /// <summary>Whether the blinking caret shows at this moment (focused, in the visible half of the blink).</summary>
     public bool caretVisible => isFocused && (world.Time.unscaledTime - _focusedAt) % (2 * CaretBlinkSeconds) < CaretBlinkSeconds;
@@ -145,39 +163,98 @@ public sealed class InputField : Selectable
         if (!isFocused)
             return;
         // Typing over selected text replaces it.
-        var current = isTextSelected ? "" : _text;
+        var (before, after) = isTextSelected ? ("", "") : (_text[.._caret], _text[_caret..]);
         isTextSelected = false;
-        Set(Append(current, text), notify: true);
+        var typed = Append(before, text, after.Length, out var cut);
+        Edit(typed + after, typed.Length);
+        if (cut)
+            onCharacterLimitReached.Invoke();
     }
 
     internal override void OnKeyDown(KeyCode key)
     {
         if (!isFocused)
             return;
+        var input = world.Input;
+        var word = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
         switch (key)
         {
-            case KeyCode.Backspace:
-                var next = isTextSelected ? "" : _text.Length > 0 ? _text[..^CharsOfLast(_text)] : _text;
-                isTextSelected = false;
-                Set(next, notify: true);
+            case KeyCode.A when word:
+                isTextSelected = _text.Length > 0;
+                caretPosition = _text.Length;
                 break;
-            case KeyCode.Delete when isTextSelected:
+            case KeyCode.Backspace or KeyCode.Delete when isTextSelected:
                 isTextSelected = false;
-                Set("", notify: true);
+                Edit("", 0);
+                break;
+            case KeyCode.Backspace when _caret > 0:
+                var from = word ? WordStartBefore(_caret) : _caret - CharsBefore(_caret);
+                Edit(_text[..from] + _text[_caret..], from);
+                break;
+            case KeyCode.Delete when _caret < _text.Length:
+                var to = word ? WordEndAfter(_caret) : _caret + CharsAfter(_caret);
+                Edit(_text[.._caret] + _text[to..], _caret);
                 break;
             case KeyCode.Return or KeyCode.KeypadEnter:
                 DeactivateInputField();
                 break;
-            case KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.Home or KeyCode.End:
-                // The caret stays at the end; moving it only gives up the selection.
+            case KeyCode.LeftArrow:
+                // With the whole text selected, an arrow gives up the selection at that side.
+                caretPosition = isTextSelected ? 0 : word ? WordStartBefore(_caret) : _caret - CharsBefore(_caret);
+                isTextSelected = false;
+                break;
+            case KeyCode.RightArrow:
+                caretPosition = isTextSelected ? _text.Length : word ? WordEndAfter(_caret) : _caret + CharsAfter(_caret);
+                isTextSelected = false;
+                break;
+            case KeyCode.Home:
+                caretPosition = 0;
+                isTextSelected = false;
+                break;
+            case KeyCode.End:
+                caretPosition = _text.Length;
                 isTextSelected = false;
                 break;
         }
     }
 
-    /// <summary>The text after typing the characters: control characters dropped, the content filter applied, stopped at the limit.</summary>
-    internal string Append(string current, ReadOnlySpan<char> typed)
+    // A word is a run of non-blanks; moving by words skips the blanks next to the caret first.
+    private int WordStartBefore(int at)
     {
+        while (at > 0 && char.IsWhiteSpace(_text[at - 1]))
+            at--;
+        while (at > 0 && !char.IsWhiteSpace(_text[at - 1]))
+            at--;
+        return at;
+    }
+
+    private int WordEndAfter(int at)
+    {
+        while (at < _text.Length && char.IsWhiteSpace(_text[at]))
+            at++;
+        while (at < _text.Length && !char.IsWhiteSpace(_text[at]))
+            at++;
+        return at;
+    }
+
+    private int CharsBefore(int at) => at >= 2 && char.IsLowSurrogate(_text[at - 1]) && char.IsHighSurrogate(_text[at - 2]) ? 2 : Math.Min(at, 1);
+
+    private int CharsAfter(int at) => at + 1 < _text.Length && char.IsHighSurrogate(_text[at]) && char.IsLowSurrogate(_text[at + 1]) ? 2 : Math.Min(_text.Length - at, 1);
+
+    // An edit by the player: the new text, and where the caret stands in it.
+    private void Edit(string value, int caret)
+    {
+        Set(value, notify: true, caret);
+        caretPosition = caret;
+    }
+
+    /// <summary>The text after typing the characters: control characters dropped, the content filter applied, stopped at the limit.</summary>
+    internal string Append(string current, ReadOnlySpan<char> typed) => Append(current, typed, 0, out _);
+
+    // As above, with room kept for the characters after the caret; cut tells whether the limit dropped any.
+    private string Append(string current, ReadOnlySpan<char> typed, int after, out bool cut)
+    {
+        cut = false;
         if (typed.IsEmpty)
             return current;
         var result = new StringBuilder(current, current.Length + typed.Length);
@@ -189,8 +266,11 @@ public sealed class InputField : Selectable
             var units = pair ? 2 : 1;
             if (char.IsSurrogate(c) && !pair)
                 continue;
-            if (_characterLimit > 0 && result.Length + units > _characterLimit)
+            if (_characterLimit > 0 && result.Length + after + units > _characterLimit)
+            {
+                cut = true;
                 break;
+            }
             if (pair)
             {
                 if (contentType == ContentType.Standard && Validated(new Rune(c, typed[i + 1])))
@@ -232,10 +312,7 @@ public sealed class InputField : Selectable
 
     private bool Validated(Rune character) => characterValidation?.Invoke(character) ?? true;
 
-    private static int CharsOfLast(string s) =>
-        s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;
-
-    private void Set(string? value, bool notify)
+    private void Set(string? value, bool notify, int? caret = null)
     {
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit)
@@ -248,6 +325,8 @@ public sealed class InputField : Selectable
         if (value == _text)
             return;
         _text = value;
+        // Text set from outside puts the caret at its end; an edit places it itself.
+        _caret = Math.Min(caret ?? value.Length, value.Length);
         UpdateVisuals();
         if (notify)
             onValueChanged.Invoke(value);

@@ -18,6 +18,15 @@ public abstract class Selectable : Behaviour
         set => SetVisual(ref _interactable, value);
     }
 
+    /// <summary>Whether the control is drawn as one that cannot be used while it still takes clicks, so that a press can say why.</summary>
+    public bool looksUnavailable
+    {
+        get => _looksUnavailable;
+        set => SetVisual(ref _looksUnavailable, value);
+    }
+
+    private bool _looksUnavailable;
+
     /// <summary>The graphic that shows the state tint; the first graphic on the object unless set.</summary>
     public Graphic? targetGraphic
     {
@@ -54,7 +63,7 @@ public abstract class Selectable : Behaviour
 
     /// <summary>The state the control shows.</summary>
     public SelectionState currentSelectionState =>
-        !IsInteractable() ? SelectionState.Disabled
+        !IsInteractable() || looksUnavailable ? SelectionState.Disabled
         : IsPressed && IsHovered ? SelectionState.Pressed
         : IsHovered ? SelectionState.Highlighted
         : SelectionState.Normal;

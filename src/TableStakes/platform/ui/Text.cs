@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     private Color? _outlineColor;
     private float _scrollX;
     private bool _clipToRect;
+    private int _minFontSize;
 
     // Without a host's fonts (headless), a line is taken as this share of the font size per character.
     private const float EstimatedAdvance = 0.56f;
@@ -80,15 +81,46 @@ public sealed class Text : Graphic
         set => SetVisual(ref _clipToRect, value);
     }
 
+    /// <summary>The smallest size a one-line text shrinks to so that it fits its rectangle's width; 0 never shrinks it.</summary>
+    public int minFontSize
+    {
+        get => _minFontSize;
+        set => SetVisual(ref _minFontSize, Math.Max(0, value));
+    }
+
+    /// <summary>The size the text is drawn at: fontSize, or smaller (down to minFontSize) where one line would be wider than its rectangle.</summary>
+    public int drawnFontSize
+    {
+        get
+        {
+            if (_minFontSize <= 0 || _wrap || _minFontSize >= _fontSize || _text.Length == 0)
+                return _fontSize;
+            var room = rectTransform.worldRect.width;
+            var scale = MathF.Abs(transform.lossyScale.y);
+            var width = WidthAt(_fontSize * scale);
+            if (width <= room || width <= 0)
+                return _fontSize;
+            // Widths grow with the size; start from the proportional guess and step down until the line fits.
+            var size = Math.Clamp((int)MathF.Floor(_fontSize * room / width), _minFontSize, _fontSize);
+            while (size > _minFontSize && WidthAt(size * scale) > room)
+                size--;
+            return size;
+        }
+    }
+
     /// <summary>The width of the text on one line at its size, from the host's fonts (estimated where no host draws).</summary>
     public float preferredWidth
     {
         get
         {
-            var size = fontSize * MathF.Abs(transform.lossyScale.y);
-            if (AttachedWorld?.TryGetShared<ITextMetrics>() is { } metrics)
-                return metrics.LineWidth(_text, size, _fontStyle);
-            return _text.Length * size * EstimatedAdvance;
+            return WidthAt(fontSize * MathF.Abs(transform.lossyScale.y));
         }
+    }
+
+    private float WidthAt(float size)
+    {
+        if (AttachedWorld?.TryGetShared<ITextMetrics>() is { } metrics)
+            return metrics.LineWidth(_text, size, _fontStyle);
+        return _text.Length * size * EstimatedAdvance;
     }
 }

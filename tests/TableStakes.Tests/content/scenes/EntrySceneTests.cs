@@ -38,6 +38,7 @@ public sealed class EntrySceneTests : IDisposable
         // Beside the confirm button, still on the enter button.
         Assert.Null(events.ControlAt(new Vector2(enterButton.worldRect.xMax - 10, enterButton.worldRect.center.y)));
         Assert.False(_host.Click(Enter.EnterButton));
+        Assert.True(_host.Type(Enter.UsernameField, "Ece"));
         Assert.True(_host.Click(Enter.LoginButton));
     }
 

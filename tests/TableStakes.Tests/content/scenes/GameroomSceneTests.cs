@@ -234,6 +234,31 @@ public sealed class GameroomSceneTests : IDisposable
         }
     }
 
+    // Letters as wide as the game's bold face draws its widest capitals.
+    private sealed class WideLetters : ITextMetrics
+    {
+        public float LineWidth(string text, float fontSize, FontStyle style) => text.Length * fontSize * 0.72f;
+    }
+
+    [Theory]
+    [InlineData("Bot Seat", "Ayşe Nur Güneşli")]
+    [InlineData("Player Seat", "ABCDEFGHKMNOPQRS")]
+    [InlineData("Player Seat", "Ece")]
+    public void A_name_of_sixteen_characters_shrinks_to_fit_its_plate_and_a_short_one_keeps_its_size(string template, string name)
+    {
+        World.SetShared<ITextMetrics>(new WideLetters());
+        var seat = World.Instantiate(template == "Bot Seat" ? SeatTemplates.Bot : SeatTemplates.Human, Find(GameroomScene.SeatAreaPrefix + 3).transform);
+        var label = seat.transform.Find(SeatTemplates.NameLabel)!.gameObject.GetComponent<Text>()!;
+        var size = label.fontSize;
+
+        label.text = name;
+
+        var drawn = label.drawnFontSize;
+        Assert.True(new WideLetters().LineWidth(name, drawn, FontStyle.Bold) <= label.rectTransform.worldRect.width, $"{name} at {drawn}");
+        Assert.Equal(name.Length <= 8, drawn == size);
+        Assert.InRange(drawn, 8, size);
+    }
+
     [Fact]
     public void Four_chip_templates_from_the_smallest_band_up_each_with_tag_collider_picture_and_amount_label()
     {

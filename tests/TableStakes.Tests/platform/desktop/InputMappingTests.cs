@@ -38,6 +38,13 @@ public sealed class InputMappingTests
             Characters = ['A'],
             KeysDown = new HashSet<KeyboardKey> { KeyboardKey.LeftShift },
         },
+        ["control A selects, typing nothing"] = new()
+        {
+            PressedKeys = [KeyboardKey.LeftControl, KeyboardKey.A],
+            // Some systems report Control+A as the control character 1.
+            Characters = ['\u0001'],
+            KeysDown = new HashSet<KeyboardKey> { KeyboardKey.LeftControl, KeyboardKey.A },
+        },
         ["control V pastes"] = new()
         {
             PressedKeys = [KeyboardKey.LeftControl, KeyboardKey.V],
@@ -59,8 +66,9 @@ public sealed class InputMappingTests
         { "one backspace tap", ["key+ Backspace", "key- Backspace"] },
         { "two backspace taps", ["key+ Backspace", "key- Backspace", "key+ Backspace", "key- Backspace"] },
         { "backspace pressed and still held", ["key+ Backspace"] },
-        { "a, backspace, b", ["text a", "key+ Backspace", "key- Backspace", "text b"] },
-        { "shift and a letter", ["key+ LeftShift", "text A"] },
+        { "a, backspace, b", ["key+ A", "key- A", "text a", "key+ Backspace", "key- Backspace", "text b"] },
+        { "shift and a letter", ["key+ LeftShift", "key+ A", "key- A", "text A"] },
+        { "control A selects, typing nothing", ["key+ LeftControl", "key+ A"] },
         { "control V pastes", ["key+ LeftControl", "text 5000"] },
         { "backspace repeating", ["key* Backspace"] },
         { "enter let go", ["key- Return"] },

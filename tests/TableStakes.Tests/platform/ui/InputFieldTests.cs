@@ -199,4 +199,68 @@ public sealed class InputFieldTests
         Assert.Equal(kept, field.text);
         Assert.DoesNotContain(asked, v => v is >= 0xD800 and <= 0xDFFF);
     }
+
+    [Theory]
+    // Typed text, then the keys (a "^" before a key holds Control), then more typing: the text and where the caret ends.
+    [InlineData("Ayse", "LeftArrow LeftArrow", "x", "Ayxse", 3)]
+    [InlineData("Ayse", "Home", "K", "KAyse", 1)]
+    [InlineData("Ayse", "Home End", "!", "Ayse!", 5)]
+    [InlineData("Ayse", "Home Delete", "", "yse", 0)]
+    [InlineData("Ayse", "Delete", "", "Ayse", 4)]
+    [InlineData("Ayse Nur Kaya", "^Backspace", "", "Ayse Nur ", 9)]
+    [InlineData("Ayse Nur Kaya  ", "^Backspace", "", "Ayse Nur ", 9)]
+    [InlineData("Ayse Nur Kaya", "^LeftArrow ^Backspace", "", "Ayse Kaya", 5)]
+    [InlineData("Ayse Nur Kaya", "Home ^Delete", "", " Nur Kaya", 0)]
+    [InlineData("Ayse Nur Kaya", "Home ^RightArrow ^RightArrow", "-", "Ayse Nur- Kaya", 9)]
+    [InlineData("Ayse Nur", "^A", "Deniz", "Deniz", 5)]
+    [InlineData("Ayse Nur", "^A Backspace", "", "", 0)]
+    [InlineData("Ayse Nur", "^A Delete", "Ece", "Ece", 3)]
+    [InlineData("Ayse Nur", "^A LeftArrow", "x", "xAyse Nur", 1)]
+    [InlineData("Ayse", "A", "", "Ayse", 4)]
+    [InlineData("a\U0001F0A1b", "LeftArrow LeftArrow Backspace", "", "\U0001F0A1b", 0)]
+    public void The_editing_keys_move_the_caret_and_edit_where_it_stands(string typed, string keys, string then, string expected, int caret)
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("Name", ui.Canvas());
+        ui.ClickFrames(Vector2.zero);
+        ui.Frame(i => i.Type(typed));
+
+        foreach (var step in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var control = step.StartsWith('^');
+            var key = Enum.Parse<KeyCode>(step.TrimStart('^'));
+            ui.Frame(i =>
+            {
+                i.SetKeyHeld(KeyCode.LeftControl, control);
+                i.PressKey(key);
+                i.ReleaseKey(key);
+            });
+            ui.Frame(i => i.SetKeyHeld(KeyCode.LeftControl, false));
+        }
+        ui.Frame(i => i.Type(then));
+
+        Assert.Equal(expected, field.text);
+        Assert.Equal(caret, field.caretPosition);
+    }
+
+    [Fact]
+    public void Typing_past_the_limit_in_the_middle_keeps_the_end_and_says_the_rest_was_cut()
+    {
+        using var ui = new UiFixture();
+        var field = ui.InputField("Name", ui.Canvas());
+        field.characterLimit = 6;
+        var cuts = 0;
+        field.onCharacterLimitReached.AddListener(() => cuts++);
+        ui.ClickFrames(Vector2.zero);
+        ui.Frame(i => i.Type("abcd"));
+        Assert.Equal(0, cuts);
+
+        ui.Key(KeyCode.Home);
+        ui.Frame(i => i.Type("xyz"));
+
+        Assert.Equal(("xyabcd", 2, 1), (field.text, field.caretPosition, cuts));
+        // Full: one more character is dropped, and that is said too.
+        ui.Frame(i => i.Type("q"));
+        Assert.Equal(("xyabcd", 2), (field.text, cuts));
+    }
 }
