@@ -440,12 +440,7 @@ public sealed class Datasecured : Behaviour
         var last = world.Prefs.GetInt(RewardPreference, now - 130);
         if ((long)now - last < BotRewardPeriod)
             return;
-        var grid = sgd.bots;
-        for (var i = 0; i < grid.GetLength(0); i++)
-        {
-            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money) && money <= BotRewardCeiling)
-                grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(AddCapped(money, BotRewardAmount));
-        }
+        RosterEconomy.PayPoor(sgd.bots, (money, pay) => AddCapped(money, pay));
         world.Prefs.SetInt(RewardPreference, world.Clock.EpochSeconds);
         world.Prefs.Save();
         // An ordinary event, not a failure: it goes in the log as an ordinary line.
