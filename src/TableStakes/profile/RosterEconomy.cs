@@ -16,7 +16,7 @@ public static class RosterEconomy
     public const int PoorCeiling = Datasecured.BotRewardCeiling;
 
     /// <summary>While all the roster's money together is this much or more, good news waits; bad news goes on.</summary>
-    public const long Ceiling = 3_000_000;
+    public const long Ceiling = 4_000_000;
 
     /// <summary>Whether a bot with this money is paid: at most <see cref="PoorCeiling"/>.</summary>
     public static bool IsPoor(int money) => money <= PoorCeiling;
