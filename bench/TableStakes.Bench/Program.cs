@@ -29,6 +29,9 @@ internal static class Program
             Console.WriteLine(report);
             return exact ? 0 : 1;
         }
+        // The roster's economy over hours of lobby time: bots per tier, and the roster's total.
+        if (args is ["lobby-economy", var hours, var seed])
+            return LobbyEconomy.Run(double.Parse(hours, CultureInfo.InvariantCulture), int.Parse(seed, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -66,7 +66,8 @@ public static class TourScript
         new TourStep("10-table-hand.png", Scene: null, Actions:
         [
             TourAction.Click(BusiestRoom),
-            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
+            // Poor bots often go all in before the flop and leave the table between the ticker's arrivals.
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames * 8),
         ], SettleFrames: 1),
         new TourStep("11-table-showdown.png", Scene: null, Actions:
         [
@@ -155,7 +156,8 @@ public static class TourScript
         [
             TourAction.Click(ProfileCardView.CloseButton),
             TourAction.Click(BusiestRoom),
-            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames),
+            // Poor bots often go all in before the flop and leave the table between the ticker's arrivals.
+            TourAction.WaitUntil(BettingOnTheFlop, TurnWaitFrames * 8),
             TourAction.WaitUntil(ActionShown, TurnWaitFrames),
         ], SettleFrames: 1),
         // Its hand log in the middle of a hand, then the house rules.

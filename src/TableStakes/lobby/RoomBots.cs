@@ -1,9 +1,14 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
+using TableStakes.Table;
 
 namespace TableStakes.Lobby;
 
-/// <summary>How many bots each room of the lobby shows: the roster counted by money band, then shared out among a tier's rooms.</summary>
+/// <summary>
+/// How many bots each room of the lobby shows: the free bots of the roster counted by the band their table seats from,
+/// then shared out among a tier's rooms.
+/// </summary>
 public static class RoomBots
 {
     /// <summary>Room tiers, one lobby page each.</summary>
@@ -15,29 +20,43 @@ public static class RoomBots
     /// <summary>Chairs at a table, the "/8" of a room's label.</summary>
     public const int Chairs = 8;
 
-    // The least chips of each tier's band; a bot below the first is in no tier.
-    private static readonly long[] BandFloors = [2_500, 20_000, 40_000, 80_000];
+    // The rooms' base price, the one their tables are built with.
+    private static readonly int BasePrice = new TableSettings().TableInitialPrice;
+
+    /// <summary>The money band a tier's table seats bots from.</summary>
+    public static BotBand BandOf(int tier) => BotBand.ForTier(tier, BasePrice);
 
     /// <summary>The tier a bot with these chips waits in, or −1 for none.</summary>
     public static int TierOf(long chips)
     {
-        for (var tier = Tiers - 1; tier >= 0; tier--)
+        for (var tier = 0; tier < Tiers; tier++)
         {
-            if (chips >= BandFloors[tier])
+            if (BandOf(tier).Contains(chips))
                 return tier;
         }
         return -1;
     }
 
-    /// <summary>Bots per tier, from the money column of the roster; a row whose money is not a number counts in none.</summary>
-    public static int[] CountByTier(string?[,]? roster)
+    /// <summary>
+    /// Bots per tier that a table could seat now: the free rows, by the money column of the roster; a row whose
+    /// money is not a number counts in none, and so does a bot that sits at a table.
+    /// </summary>
+    public static int[] CountByTier(string?[,]? roster) => Count(roster, freeOnly: true);
+
+    /// <summary>Every row per tier by its money, seated or not (a seated bot's row holds nothing).</summary>
+    public static int[] CountEveryRowByTier(string?[,]? roster) => Count(roster, freeOnly: false);
+
+    private static int[] Count(string?[,]? roster, bool freeOnly)
     {
         var counts = new int[Tiers];
-        if (roster is null || roster.GetLength(1) < 2)
+        if (roster is null || roster.GetLength(1) <= BotRoster.MoneyColumn)
             return counts;
+        var flags = roster.GetLength(1) > BotRoster.InUseColumn;
         for (var row = 0; row < roster.GetLength(0); row++)
         {
-            if (long.TryParse(roster[row, 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var chips) && TierOf(chips) is var tier and >= 0)
+            if (freeOnly && flags && roster[row, BotRoster.InUseColumn] == BotRoster.InUse)
+                continue;
+            if (long.TryParse(roster[row, BotRoster.MoneyColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var chips) && TierOf(chips) is var tier and >= 0)
                 counts[tier]++;
         }
         return counts;

@@ -486,12 +486,7 @@ public sealed class Datasecured : Behaviour
         var last = TimeStamps.Read(world, RewardPreference, BotRewardPeriod) ?? now - 130;
         if (now - last < BotRewardPeriod)
             return;
-        var grid = sgd.bots;
-        for (var i = 0; i < grid.GetLength(0); i++)
-        {
-            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money) && money <= BotRewardCeiling)
-                grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(AddCapped(money, BotRewardAmount));
-        }
+        RosterEconomy.PayPoor(sgd.bots, (money, pay) => AddCapped(money, pay));
         TimeStamps.WriteNow(world, RewardPreference);
         world.Prefs.Save();
         // An ordinary event, not a failure: it goes in the log as an ordinary line.

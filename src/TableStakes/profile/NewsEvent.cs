@@ -8,7 +8,8 @@ namespace TableStakes.Profile;
 
 /// <summary>
 /// The lobby's news feed: good, bad and routine items on the ticker, the bots' roster money moved by them (and 5000 to
-/// every bot every two minutes), the unread count on the news button and the news panel, six items a page.
+/// every poor bot every two minutes, by the roster's economy), the unread count on the news button and the news panel,
+/// six items a page.
 /// </summary>
 public sealed class NewsEvent : Behaviour
 {
@@ -26,7 +27,7 @@ public sealed class NewsEvent : Behaviour
     public const float DisplaySeconds = 10f;
     public const float RoutineSeconds = 30f;
     public const float BotPaySeconds = 120f;
-    public const int BotPay = 5000;
+    public const int BotPay = RosterEconomy.Pay;
     public const int GainStep = 5000;
     public const int BigGain = 150000;
 
@@ -130,7 +131,7 @@ public sealed class NewsEvent : Behaviour
             return;
         }
         badnewstimer -= dt;
-        if (goodnewstimer <= 0f)
+        if (goodnewstimer <= 0f && !(ds is not null && RosterEconomy.GoodNewsWaits(ds.bots)))
         {
             GoodNews();
             return;
@@ -224,14 +225,9 @@ public sealed class NewsEvent : Behaviour
     {
         if (ds is not null)
         {
-            var grid = ds.bots;
-            for (var i = 0; i < grid.GetLength(0); i++)
-            {
-                if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
-                    grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(money, BotPay));
-            }
+            var paid = RosterEconomy.PayPoor(ds.bots, (money, pay) => ds.AddCapped(money, pay));
             WriteMirror(names: true);
-            Log.Info($"news: every bot was paid {BotPay}");
+            Log.Info($"news: {paid} poor bots were paid {BotPay}");
             ds.Serialize();
         }
         botparaeklemesuresi = BotPaySeconds;
@@ -241,7 +237,7 @@ public sealed class NewsEvent : Behaviour
     {
         var d = Random.Range(0, goodnews.Count);
         goodnewsdecision = d;
-        var c = Random.Range(0, BotRoster.Rows);
+        var c = ds is not null ? RosterEconomy.GoodNewsRow(ds.bots, Random) : Random.Range(0, BotRoster.Rows);
         var gain = d == goodnews.Count - 1 ? BigGain : (d + 1) * GainStep;
         // The item tells what reached the bot, which the largest balance may have cut.
         var (before, after) = ChangeMoney(c, money => ds!.AddCapped(money, gain), $"gains {gain}");

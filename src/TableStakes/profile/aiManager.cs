@@ -39,14 +39,12 @@ public sealed class aiManager
         if (ds is null)
             return null;
         var grid = ds.bots;
-        var lowerPower = MathF.Pow(2, minPowerOfRoom);
-        var lower = lowerPower > 1f ? lowerPower * initialCurrency : 100f;
-        var upper = MathF.Pow(2, maxPowerOfRoom) * initialCurrency;
+        var band = BotBand.Of(initialCurrency, minPowerOfRoom, maxPowerOfRoom);
         for (var i = 0; i < grid.GetLength(0); i++)
         {
             if (!BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
                 continue;
-            if (lower <= money && money < upper && grid[i, BotRoster.InUseColumn] != BotRoster.InUse)
+            if (band.Contains(money) && grid[i, BotRoster.InUseColumn] != BotRoster.InUse)
             {
                 BotRoster.TryParseMoney(grid[i, BotRoster.PictureColumn], out var picture);
                 currentList.Add(new aiCharacther(i, grid[i, BotRoster.NameColumn] ?? "", money, picture));

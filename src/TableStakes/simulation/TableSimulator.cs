@@ -26,6 +26,9 @@ public static class TableSimulator
     /// <summary>The most times the player re-enters the game in one simulation.</summary>
     public const int MaxEntries = 10_000;
 
+    /// <summary>Game seconds between two lines of the roster's tiers.</summary>
+    public const double TierLineSeconds = 6 * 3600;
+
     /// <summary>Hands between two progress lines.</summary>
     public const int ProgressEvery = 100;
 
@@ -96,6 +99,9 @@ public static class TableSimulator
         output.WriteLine($"simulating {hands} hands: tier {options.Tier}, {options.Bots} bots{(options.Human ? ", a scripted player" : "")}, seed {world.Random.Seed}, data folder {folder}{(flush ? "" : ", not flushed")}");
         output.Flush();
 
+        // The roster's tiers while the table plays: a tier is held to its fewest only when it had bots at the start.
+        var atStart = Lobby.RoomBots.CountEveryRowByTier(store.bots);
+        var tiers = new TierWatch(TierLineSeconds, [.. atStart.Select(n => n > 0 ? 0 : double.PositiveInfinity)]);
         var clock = Stopwatch.StartNew();
         gameRoomInteractive? table = null;
         SimulatedHuman? human = null;
@@ -136,6 +142,7 @@ public static class TableSimulator
             }
             if (human?.Act() != true)
                 host.Step();
+            tiers.Sample(world.Time.unscaledTime, store.bots);
             if (table is null)
                 continue;
             if (table.IsHandRunning || table.HandsPlayed != lastHands)
@@ -223,6 +230,8 @@ public static class TableSimulator
         if (human is not null)
             output.WriteLine(string.Create(c, $"lost, human dropped:   {figures.LostWithHuman}"));
         output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
+        output.WriteLine("bots per tier in the roster (every row by its money):");
+        output.Write(tiers.Report());
         output.WriteLine(string.Create(c, $"errors in the log:     {host.Log.ErrorCount}"));
         output.WriteLine(string.Create(c, $"failed saves:          {store.FailedSaves}"));
         var journalFailures = TableJournal.FailedWrites(world);

@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using TableStakes.Profile;
 
 namespace TableStakes.Table;
 
@@ -58,7 +59,7 @@ public sealed class TableSettings
             InitialPrice: initial,
             MaxPrice: (int)(initial * MathF.Pow(2f, tier + 1)),
             MinimumStake: tier == 0 ? 0 : initial * (1 << tier),
-            BotBandLow: tier,
-            BotBandHigh: tier == RoomPrices.HighestTier ? 16 : tier + 1);
+            BotBandLow: BotBand.Powers(tier).Min,
+            BotBandHigh: BotBand.Powers(tier).Max);
     }
 }

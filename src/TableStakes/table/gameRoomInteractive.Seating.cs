@@ -31,8 +31,8 @@ public sealed partial class gameRoomInteractive
         }
         if (free.Count == 0)
             return;
-        var t = tableHarderness;
-        var bot = botSource?.Invoke(tableInitialPrice, t, t == 3 ? 16 : t + 1);
+        var (min, max) = BotBand.Powers(tableHarderness);
+        var bot = botSource?.Invoke(tableInitialPrice, min, max);
         if (bot is null)
             return;
         if (SeatBot(free[Random.Range(0, free.Count)], bot.Name, bot.Currency, bot.PPIndex) is not null)

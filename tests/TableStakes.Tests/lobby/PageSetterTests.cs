@@ -128,12 +128,12 @@ public sealed class PageSetterTests
     [InlineData(5)]
     public void Rooms_never_show_more_bots_than_their_tier_holds_and_an_empty_tier_shows_none(int seed)
     {
-        // 3 bots in tier 0, none in tier 1, 11 in tier 2, the rest (63) in tier 3; below 2,500 counts nowhere.
+        // 3 bots in tier 0, none in tier 1, 11 in tier 2, the rest (62) in tier 3; below 100 counts nowhere.
         string[] money = [.. Enumerable.Range(0, 77).Select(row => row switch
         {
             < 3 => "19999",
             < 14 => "40000",
-            < 15 => "2499",
+            < 15 => "99",
             _ => "80000",
         })];
         using var lobby = new LobbyWorld(seed: seed, prepare: l =>

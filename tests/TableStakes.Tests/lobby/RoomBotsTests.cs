@@ -5,22 +5,27 @@ namespace TableStakes.Tests.Lobby;
 
 public sealed class RoomBotsTests
 {
+    // The bands the tables seat from, with the base price 10000: the first tier from one issue price (100), the top
+    // one up to 2^16 times the base price.
     [Theory]
     [InlineData(-5, -1)]
     [InlineData(0, -1)]
-    [InlineData(2_499, -1)]
-    [InlineData(2_500, 0)]
+    [InlineData(99, -1)]
+    [InlineData(100, 0)]
+    [InlineData(2_499, 0)]
     [InlineData(19_999, 0)]
     [InlineData(20_000, 1)]
     [InlineData(39_999, 1)]
     [InlineData(40_000, 2)]
     [InlineData(79_999, 2)]
     [InlineData(80_000, 3)]
-    [InlineData(int.MaxValue, 3)]
+    [InlineData(655_359_999, 3)]
+    [InlineData(655_360_000, -1)]
+    [InlineData(int.MaxValue, -1)]
     public void A_bot_waits_in_the_tier_of_its_money_band(long chips, int tier) => Assert.Equal(tier, RoomBots.TierOf(chips));
 
     [Fact]
-    public void The_roster_is_counted_by_band_and_rows_without_a_number_count_in_none()
+    public void The_roster_is_counted_by_band_and_rows_without_a_number_or_at_a_table_count_in_none()
     {
         string?[,] roster =
         {
@@ -32,9 +37,12 @@ public sealed class RoomBotsTests
             { "Fay", "lots", "0", "1" },
             { "Gus", null, "0", "1" },
             { "Hal", "99999999999", "0", "1" },
+            { "Ivy", "99", "0", "1" },
+            { "Jon", "30000", "1", "1" },
         };
 
-        Assert.Equal([2, 1, 0, 2], RoomBots.CountByTier(roster));
+        Assert.Equal([3, 1, 0, 1], RoomBots.CountByTier(roster));
+        Assert.Equal([3, 2, 0, 1], RoomBots.CountEveryRowByTier(roster));
     }
 
     [Theory]

@@ -83,8 +83,9 @@ public sealed class NewsEventTests
     [Theory]
     [InlineData(NewsKind.Good, 7501)]
     [InlineData(NewsKind.Good, 0)]
-    // Near the largest balance a gain is cut: the item tells what reached the bot.
-    [InlineData(NewsKind.Good, int.MaxValue - 12000)]
+    // A roster just under the ceiling at which good news waits (77 rows of 51000): good news still comes. (A bot near
+    // the largest balance never gets good news now: the roster would be far past that ceiling.)
+    [InlineData(NewsKind.Good, 51000)]
     [InlineData(NewsKind.Bad, 7501)]
     [InlineData(NewsKind.Bad, 1000000)]
     // Less than every loss: the bot loses all it has, and the item says so.
@@ -217,19 +218,76 @@ public sealed class NewsEventTests
         Assert.InRange(news.botparaeklemesuresi, 119.9f, 120f);
     }
 
-    [Fact]
-    public void The_pay_comes_every_two_minutes_while_the_lobby_is_shown()
+    // Every two minutes in the lobby the poor bots, and only they, are paid, as at the entry: 4999 is poor, 5000 is not.
+    [Theory]
+    [InlineData("100", "5100", "5100")]
+    [InlineData("0", "5000", "5000")]
+    [InlineData("4999", "9999", "9999")]
+    [InlineData("5000", "5000", "5000")]
+    [InlineData("20000", "20000", "20000")]
+    public void The_pay_comes_every_two_minutes_to_the_poor_bots_only_and_is_saved(string held, string afterOne, string afterTwo)
     {
-        using var lobby = new LobbyWorld(prepare: l => l.SetRosterMoney("100"));
+        using var lobby = new LobbyWorld(prepare: l => l.SetRosterMoney(held));
         var news = News(lobby);
         news.badnewstimer = news.goodnewstimer = news.routinenewstimer = 1e6f;
 
         lobby.Host.RunFor(119.5);
-        Assert.Equal("100", lobby.Store.bots[0, BotRoster.MoneyColumn]);
+        Assert.Equal(held, lobby.Store.bots[0, BotRoster.MoneyColumn]);
         lobby.Host.RunFor(1);
-        Assert.Equal("5100", lobby.Store.bots[0, BotRoster.MoneyColumn]);
+        Assert.Equal(afterOne, lobby.Store.bots[0, BotRoster.MoneyColumn]);
         lobby.Host.RunFor(120);
-        Assert.Equal(("10100", 10100, "10100"), Money(lobby, 76));
+        var after = int.Parse(afterTwo, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.All(Enumerable.Range(0, BotRoster.Rows), r => Assert.Equal((afterTwo, after, afterTwo), Money(lobby, r)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Good_news_reaches_a_bot_that_holds_less_than_the_rosters_average(int seed)
+    {
+        // Rows 0 to 9 hold little, the rest much: the average lies between them.
+        using var lobby = new LobbyWorld(seed: seed, prepare: l =>
+        {
+            l.SetRosterMoney("30000");
+            for (var r = 0; r < 10; r++)
+                l.Store.bots[r, BotRoster.MoneyColumn] = "8000";
+        });
+        var news = News(lobby);
+        news.badnewstimer = news.routinenewstimer = 1e6f;
+        news.goodnewstimer = 0f;
+
+        lobby.Host.Step();
+
+        var changed = Enumerable.Range(0, BotRoster.Rows).Where(r => lobby.Store.bots[r, BotRoster.MoneyColumn] is not ("8000" or "30000")).ToList();
+        Assert.InRange(Assert.Single(changed), 0, 9);
+        Assert.Single(news.allnews);
+    }
+
+    [Theory]
+    [InlineData(51_900, false)]
+    [InlineData(52_000, true)]
+    public void Good_news_waits_while_the_roster_holds_its_ceiling_and_bad_news_goes_on(int each, bool waits)
+    {
+        // 77 bots of 52,000 hold 4,004,000, over the ceiling; of 51,900, 3,996,300, under it.
+        using var lobby = new LobbyWorld(prepare: l => l.SetRosterMoney(each.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var news = News(lobby);
+        news.badnewstimer = news.routinenewstimer = 1e6f;
+        news.goodnewstimer = 0f;
+
+        Assert.Equal(waits, RosterEconomy.Total(lobby.Store.bots) >= RosterEconomy.Ceiling);
+        lobby.Host.RunFor(1);
+
+        Assert.Equal(waits ? 0 : 1, news.allnews.Count);
+        if (!waits)
+            return;
+        // Bad news still comes, and once it has taken the roster under its ceiling, the good news that waited comes.
+        news.badnewstimer = 0f;
+        lobby.Host.Step();
+        Assert.Single(news.allnews);
+        Assert.True(RosterEconomy.Total(lobby.Store.bots) < RosterEconomy.Ceiling);
+        lobby.Host.RunFor(NewsEvent.DisplaySeconds + 0.5);
+        Assert.Equal(2, news.allnews.Count);
     }
 
     // Routine items whose words tell them apart, newest first as the feed keeps them.

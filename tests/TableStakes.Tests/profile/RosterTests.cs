@@ -52,6 +52,38 @@ public sealed class RosterTests
         Assert.Equal(("0", "1"), (onDisk.bots[0, 1], onDisk.bots[0, 2]));
     }
 
+    // The lobby's count and the table's picker share one band: a room that counts a bot can seat it, and one that
+    // counts none finds none (the first tier once counted from 2,500 and seated from 100).
+    [Theory]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(2_499)]
+    [InlineData(19_999)]
+    [InlineData(20_000)]
+    [InlineData(79_999)]
+    [InlineData(80_000)]
+    [InlineData(655_359_999)]
+    [InlineData(655_360_000)]
+    public void A_room_counts_a_bot_exactly_when_its_table_can_seat_it(int money)
+    {
+        var settings = new TableSettings();
+        for (var tier = 0; tier <= RoomPrices.HighestTier; tier++)
+        {
+            using var folder = new TempFolder();
+            using var run = new ProfileWorld(folder.Data);
+            run.Store.createStartup("Ann");
+            for (var i = 1; i < BotRoster.Rows; i++)
+                run.Store.bots[i, 2] = "1";
+            run.Store.bots[0, 1] = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var counted = TableStakes.Lobby.RoomBots.CountByTier(run.Store.bots)[tier];
+
+            var prices = settings.PricesFor(tier);
+            var bot = new aiManager(run.World).getNewAI(prices.InitialPrice, prices.BotBandLow, prices.BotBandHigh);
+
+            Assert.True(counted == (bot is null ? 0 : 1), $"tier {tier}, {money}: counted {counted}, seated {bot?.Name ?? "none"}");
+        }
+    }
+
     [Fact]
     public void No_bot_is_picked_twice_and_none_once_the_band_is_empty()
     {

@@ -143,6 +143,7 @@ public static class GameroomScene
         var ranking = HandPanels.BuildRankingPanel(world, root, controller);
         HandPanels.BuildWinnerBanner(world, root, controller);
         TableStatus.Build(world, root, controller);
+        EmptyTableNotice.Build(world, root, controller);
         // Over everything, and hidden until a chair is picked.
         controller.enterGameUI = TablePanels.BuildSitPanel(world, root, controller);
         RecordPanels.Build(world, root, controller, ranking);

@@ -19,6 +19,8 @@ public static class TableLabels
     /// <summary>"{0}" the smallest stake, "{1}" the largest, "{2}" the chips the player holds.</summary>
     public const string StakeRange = "stake-range";
     public const string HandRanking = "hand-ranking";
+    public const string NoOneHere = "no-one-here";
+    public const string NoOneHereWhatToDo = "no-one-here-what-to-do";
 
     public static StringTable Table { get; } = new("Table",
     [
@@ -34,5 +36,7 @@ public static class TableLabels
         new(SitKeys, "Enter: sit down    •    Esc: cancel", "Enter: otur    •    Esc: vazgeç"),
         new(StakeRange, "Bring {0} to {1}   •   you hold {2}", "{0} ile {1} arası getirin   •   elinizde {2}"),
         new(HandRanking, "Hand ranking", "El sıralaması"),
+        new(NoOneHere, "No one is at this table right now — bots join when they can afford it", "Şu anda bu masada kimse yok — botlar paraları yettiğinde gelir"),
+        new(NoOneHereWhatToDo, "Wait here for one, try another room, or go back to the Lobby", "Birinin gelmesini bekleyin, başka bir oda deneyin ya da Lobi'ye dönün"),
     ]);
 }
