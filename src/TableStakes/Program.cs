@@ -43,6 +43,13 @@ internal static class Program
             return 0;
         }
 
+        // The player's data never goes into the system's own folders (as root it could be written there).
+        if (options.DataDir is { } dataDir && SystemFolders.Refusal(dataDir) is { } systemFolder)
+        {
+            Console.Error.WriteLine($"TableStakes: --data-dir cannot be a system folder: {systemFolder}; give a folder of your own");
+            return 2;
+        }
+
         if (options.WriteIconsDir is { } iconFolder)
             return WriteIcons(iconFolder);
 

@@ -14,7 +14,8 @@ public sealed record GameOptions
 
         Usage: TableStakes [options]
 
-          --data-dir DIR   keep the player's data in DIR (default: the per-user data folder + TableStakes)
+          --data-dir DIR   keep the player's data in DIR (default: the per-user data folder + TableStakes); the root of
+                           a drive and the system's own folders (/, /etc, /usr, /var, Windows, Program Files) are refused
           --seed N         seed the game's random numbers with N, to replay a run
           --window WxH     open the window at W × H pixels (default 1280x720)
           --mute           play no sound
@@ -66,6 +67,7 @@ public sealed record GameOptions
           --write-icons DIR      written                    -                                      DIR cannot be    -
                                                                                                    made or written
           --help, --version      printed                    -                                      -                -
+        A bad command line includes a system folder given as --data-dir.
         A run killed from outside (--stop-at, --crash-test native) ends with the system's code for the signal.
         """;
 
