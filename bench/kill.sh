@@ -5,7 +5,7 @@
 # Simulation kills: `--simulate 500 --human`, tiers 0-3 in turn, one data folder per tier carried from kill to kill
 # (so every run after the first starts by giving back what the killed one left at its table), killed with SIGKILL at
 # a random moment once the run has announced itself. Window kills: the tour in a real window under Xvfb, killed at a
-# random moment after the player has sat down.
+# random moment after the player has sat down, on the profile its folder carries from kill to kill (--reuse-data).
 set -u
 cd "$(dirname "$0")/.."
 SIM_KILLS=${1:-100}
@@ -60,7 +60,7 @@ while ((k < WINDOW_KILLS && ran < 3 * WINDOW_KILLS)); do
     # A journal the last kill left names that run: only this run's own table counts as the player sitting.
     stale=$(jq -r '.run' "$dir/table-journal.json" 2>/dev/null)
     log="$WORK/window-$ran.out"
-    xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$ran-shots" --data-dir "$dir" >"$log" 2>&1 &
+    xvfb-run -a dotnet "$GAME" --tour "$WORK/window-$ran-shots" --data-dir "$dir" --reuse-data >"$log" 2>&1 &
     pid=$!
     seated=0
     for _ in $(seq 1200); do

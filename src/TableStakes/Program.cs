@@ -9,6 +9,7 @@ using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Imaging;
 using TableStakes.Platform.Storage;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 using TableStakes.Simulation;
 
 namespace TableStakes;
@@ -40,6 +41,13 @@ internal static class Program
         {
             Console.WriteLine(GameVersion.NameAndVersion);
             return 0;
+        }
+
+        // The player's data never goes into the system's own folders (as root it could be written there).
+        if (options.DataDir is { } dataDir && SystemFolders.Refusal(dataDir) is { } systemFolder)
+        {
+            Console.Error.WriteLine($"TableStakes: --data-dir cannot be a system folder: {systemFolder}; give a folder of your own");
+            return 2;
         }
 
         if (options.WriteIconsDir is { } iconFolder)
@@ -82,7 +90,15 @@ internal static class Program
         }
 
         // A tour (or a hold) plays the game with a profile of its own, so the player's profile is never touched and
-        // every run starts from the same place; --data-dir still chooses the folder.
+        // every run starts from the same place; --data-dir still chooses the folder, which must hold no profile (a
+        // tour buys, spins and spends), unless a test asks for its own folder's profile.
+        if ((options.TourDir is not null || options.Hold is not null) && options.DataDir is { } given && !options.ReuseData
+            && ProfileTraces.FirstIn(given) is { } trace)
+        {
+            Console.Error.WriteLine($"TableStakes: {(options.TourDir is not null ? "--tour" : "--hold")} plays on a fresh profile of its own, "
+                + $"but the data folder {given} holds a profile ({trace}): give an empty or new folder, or leave out --data-dir");
+            return 2;
+        }
         string? tourFolder = null;
         if ((options.TourDir is not null || options.Hold is not null) && options.DataDir is null)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Storage;
 using TableStakes.Platform.UI;
@@ -339,9 +340,29 @@ public sealed class Datasecured : Behaviour
         Serialize();
     }
 
+    // The time stamps the preferences keep, which the save does not hold: lost with the preferences, each period
+    // starts again now rather than all coming due at once.
+    private static readonly string[] PeriodStamps = [SlotHandler.SlotCountdownKey, PageSetter.FreeChipCountdownKey, RewardPreference];
+
+    private void LoadProfile()
+    {
+        // A profile whose preferences are gone (damaged, or the file removed) has lost its stamps with them.
+        var stampsLost = (ProfileExists() || world.Prefs.LoadProblem is not null) && !ProfileMirror.TryRead(world.Prefs, out _, out _);
+        LoadProfileFromFiles();
+        if (!stampsLost)
+            return;
+        var started = PeriodStamps.Where(key => !TimeStamps.Has(world, key)).ToList();
+        if (started.Count == 0)
+            return;
+        foreach (var key in started)
+            TimeStamps.WriteNow(world, key);
+        world.Prefs.Save();
+        Log.Info($"the preferences had lost their time stamps ({string.Join(", ", started)}): their periods start now");
+    }
+
     // The save file decides; when it cannot be read, the mirror (as recent as the save), then the backup (one save
     // older), and only then a new profile. Damaged files are moved aside, never written over.
-    private void LoadProfile()
+    private void LoadProfileFromFiles()
     {
         Files.MoveOldSaveIn();
         var prefsLost = world.Prefs.LoadProblem is not null;

@@ -194,7 +194,7 @@ public static class TableSimulator
         clock.Stop();
 
         var after = Books(store);
-        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + figures.LostWithHuman + store.ChipsCutAtLimit;
+        var lost = figures.LostToRemainders + figures.LostUnclaimed + figures.InFlight + store.ChipsCutAtLimit;
         var balanced = before + figures.Recovered + figures.Rewarded == after + lost && figures.Unexplained == 0;
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
@@ -212,7 +212,7 @@ public static class TableSimulator
             output.WriteLine(string.Create(c, $"human sittings:        {h.Sittings} ({h.SitsRefused} not taken, {h.StakesTyped} stakes typed)"));
             output.WriteLine(string.Create(c, $"human stand-ups:       {h.StandUps}"));
             output.WriteLine(string.Create(c, $"human room exits:      {h.RoomExits}"));
-            output.WriteLine(string.Create(c, $"human dropped:         {h.Drops}"));
+            output.WriteLine(string.Create(c, $"human dropped:         {h.Drops} ({figures.BackWithHuman} chips back to the purse)"));
             output.WriteLine(string.Create(c, $"human hands seated:    {h.HandsSeated}"));
             output.WriteLine(string.Create(c, $"human turns:           {h.Turns}"));
             output.WriteLine(string.Create(c, $"human time-outs:       {h.TimeOuts}"));
@@ -227,8 +227,6 @@ public static class TableSimulator
         output.WriteLine(string.Create(c, $"lost to split pots:    {figures.LostToRemainders}"));
         output.WriteLine(string.Create(c, $"lost, pots unclaimed:  {figures.LostUnclaimed}"));
         output.WriteLine(string.Create(c, $"lost, on the table:    {figures.InFlight}"));
-        if (human is not null)
-            output.WriteLine(string.Create(c, $"lost, human dropped:   {figures.LostWithHuman}"));
         output.WriteLine(string.Create(c, $"lost, cut at the limit: {store.ChipsCutAtLimit}"));
         output.WriteLine("bots per tier in the roster (every row by its money):");
         output.Write(tiers.Report());
@@ -278,7 +276,7 @@ public static class TableSimulator
             if (ReferenceEquals(node, table.mainPlayer))
             {
                 figures.Human.Drops++;
-                figures.LostWithHuman += chips;
+                figures.BackWithHuman += chips;
             }
             else
             {
@@ -361,7 +359,7 @@ public static class TableSimulator
         public long LostToRemainders;
         public long LostUnclaimed;
         public long InFlight;
-        public long LostWithHuman;
+        public long BackWithHuman;
         public long Recovered;
         public long Unexplained;
         public HumanFigures Human { get; } = new();

@@ -10,7 +10,6 @@ namespace TableStakes.Table;
 public sealed partial class gameRoomInteractive
 {
     private TableJournal? journal;
-    private long lostWithDroppedHuman;
     private long lostAtClose;
     private readonly HashSet<inGamePlayers> unowned = [];
 
@@ -21,10 +20,10 @@ public sealed partial class gameRoomInteractive
     public event Action<gameRoomInteractive>? Settled;
 
     /// <summary>
-    /// Chips the rules took out of play at this table: split-pot remainders, pots nobody was left to win, the few chips
-    /// of a dropped player, and what still lay on the felt when the table closed.
+    /// Chips the rules took out of play at this table: split-pot remainders, pots nobody was left to win, and what still
+    /// lay on the felt when the table closed.
     /// </summary>
-    public long LostByRules => lostToRemainders + lostUnclaimed + lostWithDroppedHuman + lostAtClose;
+    public long LostByRules => lostToRemainders + lostUnclaimed + lostAtClose;
 
     /// <summary>
     /// Saves a bot's pick for a free chair: its whole roster money comes to the table, so the journal names it as the

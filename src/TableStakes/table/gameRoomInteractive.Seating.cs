@@ -82,19 +82,21 @@ public sealed partial class gameRoomInteractive
         if ((uint)chairPlayer.Index < (uint)tableChairs.Length)
             tableChairs[chairPlayer.Index].gameObject.SetActive(true);
         var chips = chairPlayer.Currency;
-        // The human is known by its node, never by a name a bot may share; a dropped human's few chips are lost.
-        if (!ReferenceEquals(chairPlayer, mainPlayer) && settled.Add(chairPlayer))
+        // The human is known by its node, never by a name a bot may share; a dropped human's few chips go back to the
+        // purse as a bot's go back to its row, saved at once with the journal.
+        var human = ReferenceEquals(chairPlayer, mainPlayer);
+        if (settled.Add(chairPlayer))
         {
-            ReturnToRoster(chairPlayer.Name, chips);
+            if (!human)
+                ReturnToRoster(chairPlayer.Name, chips);
+            else
+                ds?.AddChips(chips);
             SaveWithJournal();
-        }
-        else if (ReferenceEquals(chairPlayer, mainPlayer) && settled.Add(chairPlayer))
-        {
-            lostWithDroppedHuman += chips;
-            RecordJournal();
+            if (human && ds is not null)
+                TellChipsBack(chips);
         }
         SeatLeft?.Invoke(chairPlayer, chips);
-        if (!ReferenceEquals(chairPlayer, mainPlayer))
+        if (!human)
             return;
         mainPlayer = null;
         ShowSeatedControls(false);

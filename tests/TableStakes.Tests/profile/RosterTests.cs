@@ -156,7 +156,7 @@ public sealed class RosterTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_seat_dropped_for_too_few_chips_gives_a_bot_its_chips_back_but_a_human_named_like_a_bot_takes_nothing(bool human)
+    public void A_seat_dropped_for_too_few_chips_gives_its_chips_back_to_the_bot_s_row_or_the_human_s_purse_saved_at_once(bool human)
     {
         using var folder = new TempFolder();
         using var run = new ProfileWorld(folder.Data);
@@ -169,12 +169,17 @@ public sealed class RosterTests
         table.gamePlayers = inGamePlayers.checkUsersNewRound(table.gamePlayers, table.TableIssuePrice);
 
         Assert.DoesNotContain(adam, Nodes(table));
+        // The human is known by the seat, not the name: the bot Adam's row stays as it was when the human goes.
         Assert.Equal(human ? ("0", "1") : ("50", "0"), (run.Store.bots[0, 1], run.Store.bots[0, 2]));
-        Assert.Equal(20000, run.Store.Userchip);
+        Assert.Equal(human ? 20050 : 20000, run.Store.Userchip);
         Assert.True(RecordReader.TryRead<secureGameData>(File.ReadAllBytes(run.Store.SavePath), out var onDisk, out _));
-        // A bot's return is saved at once; the human's lost chips change nothing to save.
-        if (!human)
-            Assert.Equal("50", onDisk.bots[0, 1]);
+        Assert.Equal((human ? 20050 : 20000, human ? "0" : "50"), (onDisk.Userchip, onDisk.bots[0, 1]));
+        // Nothing of the chips is left to the journal: they are where the save put them.
+        Assert.Equal(0, table.LostByRules);
+        using var journal = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(TableJournal.PathIn(run.World)));
+        var owner = Assert.Single(journal.RootElement.GetProperty("after").GetProperty("owners").EnumerateArray());
+        Assert.Equal((human ? TableJournal.PlayerOwner : 0, 0, human ? 20050 : 50),
+            (owner.GetProperty("owner").GetInt32(), owner.GetProperty("chips").GetInt64(), owner.GetProperty("balance").GetInt64()));
     }
 
     [Fact]

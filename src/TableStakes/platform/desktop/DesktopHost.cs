@@ -100,6 +100,12 @@ public sealed class DesktopHost
         var trim = new MemoryTrim();
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
+            // A window lost from outside is closed as a click on its close button would: the game quits and saves.
+            if (_window.Lost() is { } lost)
+            {
+                _world.Log.Info($"the window was lost ({lost}): quitting");
+                break;
+            }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
             trim.Pass(_world.ActiveScene.loadIndex, now);

@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly ConcurrentQueue<string> _fontLines = new();
     private readonly Task<FontSet.Prepared?> _fonts;
     private bool _open;
+    private bool _watchesX11;
 
     private DesktopWindow(GameOptions options)
     {
@@ -111,12 +112,25 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         _open = true;
+        // An X error (the window destroyed from outside) ends the run the ordinary way, not the process at once.
+        _watchesX11 = X11ErrorWatch.TryInstall();
         // Escape is the game's back key, not Raylib's way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         // The host keeps its own pace; Raylib must not wait inside a frame as well.
         Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    /// <summary>
+    /// Why the window can no longer be drawn into (an X error came, as when it is destroyed from outside), or null while
+    /// it is sound. The errors are taken: the next call says only those that came since.
+    /// </summary>
+    internal string? Lost()
+    {
+        if (!_watchesX11 || X11ErrorWatch.Take() is not { } error)
+            return null;
+        return error.Count == 1 ? error.Error : $"{error.Error}, and {error.Count - 1} more";
     }
 
     /// <summary>The font found for the game, prepared (waiting for the search if it is still going), its lines written to the log.</summary>

@@ -14,13 +14,16 @@ public sealed record GameOptions
 
         Usage: TableStakes [options]
 
-          --data-dir DIR   keep the player's data in DIR (default: the per-user data folder + TableStakes)
+          --data-dir DIR   keep the player's data in DIR (default: the per-user data folder + TableStakes); the root of
+                           a drive and the system's own folders (/, /etc, /usr, /var, Windows, Program Files) are refused
           --seed N         seed the game's random numbers with N, to replay a run
           --window WxH     open the window at W × H pixels (default 1280x720)
           --mute           play no sound
           --offline        play without a network: the sign-in fails and no advertisement loads
-          --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit
-          --hold SCREEN    play scripted steps to a screen (first, lobby, news, store, table, turn or slot) and stay there, for measuring
+          --tour DIR       walk through the game's screens, save a PNG of each into DIR, then exit; it plays on a
+                           fresh profile of its own, so a --data-dir given must hold no profile
+          --hold SCREEN    play scripted steps to a screen (first, lobby, news, store, table, turn or slot) and stay there,
+                           for measuring; on a fresh profile of its own, like the tour
           --frame-stats    log the frames drawn each second and the longest frame
           --simulate N     play N hands at a table of bots, headless and as fast as possible, then print what was measured
           --tier T         with --simulate: the room tier, 0 to 3 (default 0)
@@ -45,14 +48,18 @@ public sealed record GameOptions
                            end a run in the window on purpose a couple of seconds in: frame (an exception on the
                            main thread), worker (an exception on a background thread) or native (the process dies
                            at once, as a native fault would, with no cleaning up)
+          --reuse-data     with --tour or --hold and --data-dir: play on the profile that folder already holds (a
+                           folder of the test's own: the tour buys, spins and spends there)
 
         Exit codes:
           mode                   0                          1                                      2                3
           the game (window)      closed as usual            the data folder cannot be used, or     a bad command    -
                                                             the game crashed (--crash-test too)    line
           --tour, --hold         every step played (and     a step or a picture failed, the game   a bad command    -
-                                 every picture saved)       quit early, or the data folder         line, or an
-                                                            cannot be used                         unknown SCREEN
+                                 every picture saved)       quit early, or the data folder         line, an unknown
+                                                            cannot be used                         SCREEN, or a
+                                                                                                   --data-dir that
+                                                                                                   holds a profile
           --simulate N           the N hands played, the    the chips do not add up, the disk      a bad command    fewer hands
                                  chips add up and the disk  does not hold the end of the run, or   line             played than
                                  holds the end of the run   the data folder cannot be used                          asked, the rest
@@ -63,6 +70,7 @@ public sealed record GameOptions
           --write-icons DIR      written                    -                                      DIR cannot be    -
                                                                                                    made or written
           --help, --version      printed                    -                                      -                -
+        A bad command line includes a system folder given as --data-dir.
         A run killed from outside (--stop-at, --crash-test native) ends with the system's code for the signal.
         """;
 
@@ -110,6 +118,9 @@ public sealed record GameOptions
 
     /// <summary>For tests: where a windowed run ends itself on purpose (one of <see cref="CrashTest.Places"/>); none for an ordinary run.</summary>
     public string? CrashTest { get; init; }
+
+    /// <summary>For tests: whether a tour or a hold plays on the profile already in the data folder given.</summary>
+    public bool ReuseData { get; init; }
 
     /// <summary>Whether this run is a headless visit to the store.</summary>
     public bool IsStoreVisit => VisitStore || Buy is not null || Spin;
@@ -175,6 +186,11 @@ public sealed record GameOptions
                     if (inlineValue is not null)
                         return Fail(out error, $"{arg} takes no value");
                     options = options with { Human = true };
+                    break;
+                case "--reuse-data":
+                    if (inlineValue is not null)
+                        return Fail(out error, $"{arg} takes no value");
+                    options = options with { ReuseData = true };
                     break;
                 case "--visit-store":
                     if (inlineValue is not null)
@@ -284,6 +300,8 @@ public sealed record GameOptions
             return Fail(out error, "--simulate and --tour cannot run together");
         if (options.Hold is not null && (options.Simulate is not null || options.TourDir is not null))
             return Fail(out error, "--hold cannot run with --simulate or --tour");
+        if (options.ReuseData && (options.DataDir is null || (options.TourDir is null && options.Hold is null)))
+            return Fail(out error, "--reuse-data goes with --tour or --hold and --data-dir");
         if (options.Spin && (options.Buy is not null || options.VisitStore))
             return Fail(out error, "--spin cannot run with --visit-store or --buy");
         if (options.StopAt is not null && options.Buy is null && !options.Spin)

@@ -45,14 +45,18 @@ public sealed class AppPaths
     /// Why the game could not keep its files in the data folder, or null when it can: a small file with the longest name
     /// the game uses is written and removed again.
     /// </summary>
-    public string? WriteProblem()
+    public string? WriteProblem() =>
+        WriteProblem(path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None));
+
+    /// <summary>As <see cref="WriteProblem()"/>, the probe opened by <paramref name="open"/>; the probe never stays, even when writing it failed.</summary>
+    internal string? WriteProblem(Func<string, Stream> open)
     {
         var probe = Path.Combine(PersistentDataPath, ProbePrefix + new string('0', LongestFileName - ProbePrefix.Length));
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A full disk fails as the byte is written out, when the file is already there.
+            using (var stream = open(probe))
                 stream.WriteByte(0);
-            File.Delete(probe);
             return null;
         }
         catch (PathTooLongException)
@@ -66,6 +70,22 @@ public sealed class AppPaths
         catch (IOException e)
         {
             return $"{PersistentDataPath} cannot be written: {e.Message}";
+        }
+        finally
+        {
+            RemoveProbe(probe);
+        }
+    }
+
+    private static void RemoveProbe(string probe)
+    {
+        try
+        {
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing was made, or nothing can be done here.
         }
     }
 

@@ -114,6 +114,18 @@ internal sealed class GameProcess : IDisposable
         Assert.Equal(0, SendTerm(pid.Value));
     }
 
+    /// <summary>The game's own environment variable (its DISPLAY under xvfb-run, say), or null when it has none.</summary>
+    public string? GameVariable(string name)
+    {
+        var pid = _underXvfb ? GamePidUnder(_process.Id) : _process.Id;
+        if (pid is null)
+            return null;
+        var prefix = name + "=";
+        return SafeRead($"/proc/{pid}/environ").Split('\0').FirstOrDefault(entry => entry.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];
+    }
+
+    public static string? OnPath(string name) => FindOnPath(name);
+
     public static string ReadShared(string file)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -89,14 +89,23 @@ public sealed class GameOptionsTests
         Assert.Equal(place is not null, CrashTest.For(o) is not null);
     }
 
+    [Theory]
+    [InlineData("--tour", "out/")]
+    [InlineData("--hold", "table")]
+    public void A_tour_or_a_hold_may_be_told_to_play_on_the_profile_of_its_data_folder(string mode, string value)
+    {
+        Assert.True(GameOptions.TryParse([mode, value, "--data-dir", "d", "--reuse-data"], out var o, out var error), error);
+        Assert.True(o.ReuseData);
+    }
+
     [Fact]
     public void Help_is_recognised_and_names_every_option()
     {
         Assert.True(GameOptions.TryParse(["--help"], out var o, out _));
         Assert.True(o.Help);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--write-icons", "--crash-test" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--mute", "--offline", "--tour", "--simulate", "--tier", "--bots", "--human", "--hold", "--frame-stats", "--help", "--version", "--visit-store", "--buy", "--stop-at", "--write-icons", "--crash-test", "--reuse-data" })
             Assert.Contains(name, GameOptions.HelpText, StringComparison.Ordinal);
-        foreach (var testOnly in new[] { "--visit-store", "--buy", "--stop-at", "--crash-test" })
+        foreach (var testOnly in new[] { "--visit-store", "--buy", "--stop-at", "--crash-test", "--reuse-data" })
             Assert.True(GameOptions.HelpText.IndexOf(testOnly, StringComparison.Ordinal) > GameOptions.HelpText.IndexOf("For tests only:", StringComparison.Ordinal), testOnly);
     }
 
@@ -134,6 +143,11 @@ public sealed class GameOptionsTests
     [InlineData("takes no value", "--frame-stats=1")]
     [InlineData("--hold cannot run with", "--hold", "table", "--tour", "out/")]
     [InlineData("--hold cannot run with", "--simulate", "5", "--hold", "first")]
+    [InlineData("--reuse-data goes with --tour or --hold and --data-dir", "--reuse-data")]
+    [InlineData("--reuse-data goes with --tour or --hold and --data-dir", "--tour", "out/", "--reuse-data")]
+    [InlineData("--reuse-data goes with --tour or --hold and --data-dir", "--data-dir", "d", "--reuse-data")]
+    [InlineData("--reuse-data goes with --tour or --hold and --data-dir", "--simulate", "5", "--data-dir", "d", "--reuse-data")]
+    [InlineData("takes no value", "--reuse-data=1", "--tour", "out/", "--data-dir", "d")]
     [InlineData("--stop-at goes with --buy", "--visit-store", "--stop-at", "paid")]
     [InlineData("--stop-at takes one of paid, granted, saved, completed", "--buy", "40chip", "--stop-at", "Paid")]
     [InlineData("needs a value", "--buy")]
