@@ -14,6 +14,9 @@ public static class ChipTemplates
     /// <summary>The name of the label that shows a chip's amount.</summary>
     public const string AmountLabel = "Amount";
 
+    /// <summary>The name of the pill behind a chip's amount.</summary>
+    public const string AmountPill = "Amount Pill";
+
     /// <summary>Seconds a chip takes for any trip: quick enough that a paid pot lands well within the showdown's wait.</summary>
     public const float TripSeconds = 1f;
 
@@ -34,14 +37,18 @@ public static class ChipTemplates
         image.sprite = art.Chips[band];
         image.raycastTarget = false;
         ((RectTransform)chip.transform).sizeDelta = size;
-        // The amount in a dark pill to the chip's right, where it stays readable on the felt.
-        var pill = UiBuild.Image(world, chip.transform, "Amount Pill", size.x / 2 + 34, 0, 68, 22, art.AmountPill, Color.white, ImageType.Sliced);
+        // The amount in a dark pill to the chip's right, where it stays readable on the felt; its width follows the amount.
+        var pill = UiBuild.Image(world, chip.transform, AmountPill, size.x / 2 + 34, 0, 68, 22, art.AmountPill, Color.white, ImageType.Sliced);
         pill.raycastTarget = false;
         var amount = UiBuild.Text(world, pill.transform, AmountLabel, "", 0, 0, 66, 22, 14, Palette.Cream, style: FontStyle.Bold);
         amount.wrap = false;
         chip.AddComponent<BoxCollider2D>().size = size;
         var mechanics = chip.AddComponent<chipMechanics>();
         mechanics.reachSpeedTime = TripSeconds;
+        var fit = chip.AddComponent<ChipAmountPill>();
+        fit.chip = mechanics;
+        fit.pill = pill;
+        fit.label = amount;
         // The spots belong to the table scene; a chip made elsewhere (a test) gets the table's own.
         var spots = new RectTransform[GameroomLayout.BetSpots.Count];
         for (var i = 0; i < spots.Length; i++)

@@ -53,6 +53,8 @@ public static class EntryScene
         var login = BuildNameEntry(world, root, art);
 
         NoticeBanner.Ensure(world);
+        // Above the title, where nothing else lies.
+        NoticeArea.Declare(world, new Rect(-500, 238, 1000, 116));
         var enter = cameraObject.AddComponent<Enter>();
         play.onClick.AddListener(enter.EnterGame);
         login.onClick.AddListener(enter.loginnewuser);

@@ -21,15 +21,16 @@ public static class GameroomLayout
         new(316, -235),
     ];
 
-    /// <summary>The bet spots, by chair: about halfway to the middle, kept clear of the cards and the deck.</summary>
+    /// <summary>The bet spots, by chair: about halfway to the middle, kept clear of the cards and the deck, and
+    /// (the top two) of the widest action words a seat on their chair can show.</summary>
     public static IReadOnlyList<Vector2> BetSpots { get; } =
     [
         new(0, -152),
         new(-190, -140),
         new(-300, -100),
-        new(-215, 140),
+        new(-200, 136),
         new(0, 146),
-        new(215, 140),
+        new(200, 136),
         new(300, -100),
         new(190, -140),
     ];

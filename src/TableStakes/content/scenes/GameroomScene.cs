@@ -121,6 +121,8 @@ public static class GameroomScene
         // So does the profile store, with the profile the entry screen would have loaded or made.
         DataSecurity.Ensure(world);
         NoticeBanner.Ensure(world);
+        // Along the top between the leave buttons and the hand log, above the top chair's cards.
+        NoticeArea.Declare(world, new Rect(-346, 312, 836, 44));
 
         // The table controller goes on last, once everything it holds exists.
         var controller = cameraObject.AddComponent<gameRoomInteractive>();

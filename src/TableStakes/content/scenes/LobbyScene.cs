@@ -51,6 +51,8 @@ public static class LobbyScene
         if (world.Find(DJMaster.ObjectName) is null)
             DJMaster.Create(world);
         NoticeBanner.Ensure(world);
+        // Below the news bar, along the bottom edge, clear of the header and every button.
+        NoticeArea.Declare(world, new Rect(-626, -354, 1252, 66));
 
         var chrome = world.CreateObject(ChromeCanvas, ui: true);
         chrome.AddComponent<Canvas>();

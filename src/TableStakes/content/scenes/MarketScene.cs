@@ -40,6 +40,8 @@ public static class MarketScene
         if (world.Find(DJMaster.ObjectName) is null)
             DJMaster.Create(world);
         NoticeBanner.Ensure(world);
+        // Between the coin packs and the free-chip offer.
+        NoticeArea.Declare(world, new Rect(-580, -240, 1160, 44));
 
         var canvasObject = world.CreateObject(CanvasName, ui: true);
         canvasObject.AddComponent<Canvas>();

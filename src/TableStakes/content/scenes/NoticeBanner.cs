@@ -5,7 +5,7 @@ using TableStakes.Presentation;
 
 namespace TableStakes.Content.Scenes;
 
-/// <summary>Draws the player's notices as strips across the top of every screen, on a canvas kept across scene loads.</summary>
+/// <summary>Draws the player's notices as strips in the notice area of every screen, on a canvas kept across scene loads.</summary>
 public sealed class NoticeBanner : Behaviour
 {
     /// <summary>The kept canvas the notices are drawn on.</summary>
@@ -26,17 +26,28 @@ public sealed class NoticeBanner : Behaviour
     /// <summary>The height of one notice's strip.</summary>
     public const float StripHeight = 40f;
 
-    // Right of the table's two buttons in the top-left corner, so they stay in sight.
-    private const float StripLeft = 300f;
-    private const float StripWidth = Canvas.ReferenceWidth - StripLeft - 12f;
-    private const float TopMargin = 6f;
+    /// <summary>The least height a strip is given when several share a low area.</summary>
+    public const float LeastStripHeight = 28f;
+
+    private const float Gap = 4f;
+
+    // A screen that declares no area of its own (none of the game's) gets the strip across the top.
+    private static readonly Rect TopOfTheScreen = new(-Canvas.ReferenceWidth / 2f + 300f, Canvas.ReferenceHeight / 2f - 6f - 3 * StripHeight - 2 * Gap, Canvas.ReferenceWidth - 312f, 3 * StripHeight + 2 * Gap);
 
     private static readonly Color Warning = Palette.RedDark.WithAlpha(0.94f);
     private static readonly Color GoodNews = Palette.FeltDark.WithAlpha(0.94f);
 
     private readonly List<(Image Strip, Text Label)> _strips = [];
     private int _shownVersion = -1;
+    private Scene? _laidOutFor;
+    private NoticeArea? _area;
     private bool _fontTold;
+
+    /// <summary>Where the strips lie on the screen shown now.</summary>
+    public Rect Area => _area is { gameObject.IsDestroyed: false } ? _area.area : TopOfTheScreen;
+
+    /// <summary>The strips drawn now, in canvas pixels, top first.</summary>
+    public IReadOnlyList<Rect> ShownStrips => [.. _strips.Where(s => s.Strip.gameObject.activeSelf).Select(s => s.Strip.rectTransform.worldRect)];
 
     /// <summary>The texts drawn now, top first.</summary>
     public IReadOnlyList<string> Shown => [.. _strips.Where(s => s.Strip.gameObject.activeSelf).Select(s => s.Label.text)];
@@ -53,12 +64,10 @@ public sealed class NoticeBanner : Behaviour
         var banner = canvasObject.AddComponent<NoticeBanner>();
         for (var i = 0; i < MostShown; i++)
         {
-            var y = Canvas.ReferenceHeight / 2 - TopMargin - StripHeight / 2 - i * (StripHeight + 4);
-            var x = -Canvas.ReferenceWidth / 2 + StripLeft + StripWidth / 2;
-            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, x, y, StripWidth, StripHeight, null, Warning);
+            var strip = UiBuild.Image(world, canvasObject.transform, "Notice " + i, 0, 0, TopOfTheScreen.width, StripHeight, null, Warning);
             strip.raycastTarget = false;
             // A long reason (a deep folder's path) takes a second line rather than running out of the strip.
-            var label = UiBuild.Text(world, strip.transform, "Notice Text", "", 0, 0, StripWidth - 24, StripHeight, 16, Palette.Cream, style: FontStyle.Bold);
+            var label = UiBuild.Text(world, strip.transform, "Notice Text", "", 0, 0, TopOfTheScreen.width - 24, StripHeight, 16, Palette.Cream, style: FontStyle.Bold);
             strip.gameObject.SetActive(false);
             banner._strips.Add((strip, label));
         }
@@ -76,17 +85,31 @@ public sealed class NoticeBanner : Behaviour
         }
         // Timed notices run on unscaled time, so a paused or slowed game still lets them go.
         notices.Expire(Time.unscaledTime);
-        if (notices.Version == _shownVersion)
+        // A new screen brings its own area; the strips move there with it.
+        var scene = world.ActiveScene;
+        var moved = _laidOutFor != scene || _area is { gameObject.IsDestroyed: true };
+        if (moved)
+        {
+            _laidOutFor = scene;
+            _area = world.Find(NoticeArea.ObjectName)?.GetComponent<NoticeArea>();
+        }
+        if (notices.Version == _shownVersion && !moved)
             return;
         _shownVersion = notices.Version;
         var current = notices.Current;
         var first = Math.Max(0, current.Count - MostShown);
+        var places = NoticeArea.Strips(Area, current.Count - first, StripHeight, LeastStripHeight, Gap);
         for (var i = 0; i < _strips.Count; i++)
         {
             var (strip, label) = _strips[i];
             var shows = first + i < current.Count;
             if (shows)
             {
+                var place = places[i];
+                strip.rectTransform.anchoredPosition = place.center;
+                strip.rectTransform.sizeDelta = new Vector2(place.width, place.height);
+                label.rectTransform.sizeDelta = new Vector2(place.width - 24, place.height);
+                label.fontSize = place.height >= StripHeight - 4 ? 16 : 14;
                 label.text = current[first + i].Text;
                 strip.color = current[first + i].Good ? GoodNews : Warning;
             }

@@ -149,10 +149,7 @@ public sealed class SeatStatusView : Behaviour
             var text = Words(seat.LastAction, seat.LastActionAmount, LanguagePreference.Selected());
             if (text.Length > 0)
             {
-                actionLabel.text = text;
-                var width = LabelFit.BoldWidth(text, actionLabel.fontSize) + PillPadding;
-                actionPill.rectTransform.sizeDelta = new Vector2(width, actionPill.rectTransform.sizeDelta.y);
-                actionLabel.rectTransform.sizeDelta = actionPill.rectTransform.sizeDelta;
+                FitAction(actionPill, actionLabel, text);
                 _actionUntil = now + ActionSeconds;
                 _actionAlpha = -1f;
             }
@@ -173,6 +170,17 @@ public sealed class SeatStatusView : Behaviour
         _actionAlpha = alpha;
         actionLabel.color = _actionLabelColor.WithAlpha(_actionLabelColor.a * alpha);
         actionPill.color = _actionPillColor.WithAlpha(_actionPillColor.a * alpha);
+    }
+
+    /// <summary>Writes the action's words and sizes their pill to them.</summary>
+    public static void FitAction(Image pill, Text label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(pill);
+        ArgumentNullException.ThrowIfNull(label);
+        label.text = text;
+        var width = LabelFit.BoldWidth(text, label.fontSize) + PillPadding;
+        pill.rectTransform.sizeDelta = new Vector2(width, pill.rectTransform.sizeDelta.y);
+        label.rectTransform.sizeDelta = pill.rectTransform.sizeDelta;
     }
 
     /// <summary>What a seat did, in words: "Check", "Call 500$", "Raise to 1500$", "All-in 7500$", "Fold".</summary>

@@ -92,14 +92,14 @@ public static class SeatTemplates
         var allInText = UiBuild.Text(world, allIn.transform, "Label", TableTexts.AllInMark.English, 0, 0, 58, 18, 11, Palette.Cream, style: FontStyle.Bold);
         allInText.wrap = false;
         // The seat that opens the betting: a small disc at the frame's bottom left.
-        var starter = UiBuild.Image(world, root, StarterMark, -86, -30, 26, 26, table.StarterButton, Color.white);
+        var starter = UiBuild.Image(world, root, StarterMark, -86, -24, 26, 26, table.StarterButton, Color.white);
         starter.raycastTarget = false;
         var starterText = UiBuild.Text(world, starter.transform, "Label", TableTexts.StarterMark.English, 0, 0, 26, 26, 10, Palette.Ink, style: FontStyle.Bold);
         starterText.wrap = false;
 
         // The hand's name hangs just under the plate, in the dark pill the chip amounts use, hidden until there is a hand.
         var pillSize = new Vector2(WidestHandName() + SeatHandLabel.PillPadding, 20);
-        var pill = UiBuild.Image(world, root, HandPill, 6, -47, pillSize.x, pillSize.y, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
+        var pill = UiBuild.Image(world, root, HandPill, 6, UnderPlateY, pillSize.x, pillSize.y, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
         pill.raycastTarget = false;
         var hand = UiBuild.Text(world, pill.transform, HandLabel, "", 0, 0, pillSize.x, pillSize.y, HandFontSize, Palette.Cream, style: FontStyle.Bold);
         hand.wrap = false;
@@ -122,7 +122,7 @@ public static class SeatTemplates
         handLabel.pill = pill;
 
         // What the seat did: under the plate, and under the hand's name on the human's seat, which names its hand all along.
-        var actionPill = UiBuild.Image(world, root, ActionPill, 6, human ? -69 : -47, 120, 20, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
+        var actionPill = UiBuild.Image(world, root, ActionPill, 6, human ? UnderHandY : UnderPlateY, 120, 20, world.Shared<ChipArt>().AmountPill, Color.white, ImageType.Sliced);
         actionPill.raycastTarget = false;
         var action = UiBuild.Text(world, actionPill.transform, ActionLabel, "", 0, 0, 120, 20, ActionFontSize, Palette.GoldLight, style: FontStyle.Bold);
         action.wrap = false;
@@ -153,6 +153,11 @@ public static class SeatTemplates
         }
         return widest;
     }
+
+    // The pills' centre heights: the first just under the plate, clear of the picture's frame and the first-to-act
+    // mark, however wide its words; the human's action one more row down.
+    private const float UnderPlateY = -49f;
+    private const float UnderHandY = -71f;
 
     // The hole cards' centre height on the seat: a bot's tucked behind the plate, the human's clear above it.
     private const float BotCardsY = 26f;

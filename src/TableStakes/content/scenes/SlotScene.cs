@@ -56,6 +56,8 @@ public static class SlotScene
         if (world.Find(DJMaster.ObjectName) is null)
             DJMaster.Create(world);
         NoticeBanner.Ensure(world);
+        // In the top bar's free stretch between the lobby button and the balances.
+        NoticeArea.Declare(world, new Rect(-478, 294, 650, 62));
 
         var background = world.CreateObject(SlotHandler.BackgroundName);
         var backgroundRenderer = background.AddComponent<SpriteRenderer>();
