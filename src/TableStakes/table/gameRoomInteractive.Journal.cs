@@ -132,15 +132,7 @@ public sealed partial class gameRoomInteractive
         if (handRunning && !potPaid)
             CallOffHand(betsBackToAll: true);
         SettleRewardsInFlight(null);
-        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
-        {
-            if (!settled.Add(node) || ds is null)
-                continue;
-            if (ReferenceEquals(node, mainPlayer))
-                ds.AddChips(node.Currency);
-            else
-                ReturnToRoster(node.Name, node.Currency);
-        }
+        ReturnEverySeat();
         lostAtClose += ChipsLeftOnFelt();
         // The journal may take this write (the fault may have passed); if not, the save below is the record.
         journal?.Record(new Dictionary<int, long>(), LostByRules);

@@ -109,16 +109,7 @@ public sealed partial class gameRoomInteractive
         SettleRewardsInFlight(null);
         if (!closed)
             SettleUnfinishedHand();
-        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
-        {
-            // A seat is settled once; a later close or quit must not pay it again.
-            if (!settled.Add(node) || ds is null)
-                continue;
-            if (ReferenceEquals(node, mainPlayer))
-                ds.AddChips(node.Currency);
-            else
-                ReturnToRoster(node.Name, node.Currency);
-        }
+        ReturnEverySeat();
         if (!closed && journal is not null)
         {
             // Every chip has gone back or been lost by the rules: nothing is owned at the table any more.
@@ -162,5 +153,20 @@ public sealed partial class gameRoomInteractive
         }
         grid[row, BotRoster.MoneyColumn] = BotRoster.FormatMoney(ds.AddCapped(held, chips));
         grid[row, BotRoster.InUseColumn] = BotRoster.Free;
+    }
+
+    // Every seat's chips go back to their owner: the player's to the profile, a bot's to its roster row. A seat is
+    // settled once; a later close or quit must not pay it again.
+    private void ReturnEverySeat()
+    {
+        for (var node = gamePlayers; node is not null; node = node.nextPlayer)
+        {
+            if (!settled.Add(node) || ds is null)
+                continue;
+            if (ReferenceEquals(node, mainPlayer))
+                ds.AddChips(node.Currency);
+            else
+                ReturnToRoster(node.Name, node.Currency);
+        }
     }
 }
