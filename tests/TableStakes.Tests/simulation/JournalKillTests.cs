@@ -15,7 +15,7 @@ public sealed class JournalKillTests
     // Logged once the closed table's settlement is saved: its journal, a folder, cannot go.
     private const string SettledLine = "the settled table's journal could not be removed";
 
-    private static readonly TimeSpan SafetyLimit = TimeSpan.FromMinutes(2);
+    internal static readonly TimeSpan SafetyLimit = TimeSpan.FromMinutes(2);
 
     [Theory]
     // Progress lines before the folder goes in (0: as the table opens, before any hand; 1: after 100 hands, mid-play),
@@ -118,22 +118,22 @@ public sealed class JournalKillTests
         return (child.ExitCode, Seen());
     }
 
-    // Puts a folder where the journal belongs; the journal file there goes, as another program could make it go.
-    private static bool Plant(string journal)
+    // Puts a folder where a file of the game belongs; the file there goes, as another program could make it go.
+    internal static bool Plant(string path)
     {
         for (var attempt = 0; attempt < 100; attempt++)
         {
             try
             {
-                if (File.Exists(journal))
-                    File.Delete(journal);
-                Directory.CreateDirectory(journal);
-                if (Directory.Exists(journal))
+                if (File.Exists(path))
+                    File.Delete(path);
+                Directory.CreateDirectory(path);
+                if (Directory.Exists(path))
                     return true;
             }
             catch (IOException)
             {
-                // The game wrote the journal again in between; once more.
+                // The game wrote the file again in between; once more.
             }
         }
         return false;
@@ -146,7 +146,7 @@ public sealed class JournalKillTests
         return (record!.Usercoin, string.Join(',', record.GrantedPurchases));
     }
 
-    private static string ReadLog(string folder)
+    internal static string ReadLog(string folder)
     {
         var path = Path.Combine(folder, "logs", "game.log");
         if (!File.Exists(path))
@@ -156,7 +156,7 @@ public sealed class JournalKillTests
         return reader.ReadToEnd();
     }
 
-    private static int Count(string text, string line)
+    internal static int Count(string text, string line)
     {
         var count = 0;
         for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
@@ -164,7 +164,7 @@ public sealed class JournalKillTests
         return count;
     }
 
-    private static ProcessStartInfo Start(string folder, params string[] args)
+    internal static ProcessStartInfo Start(string folder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
