@@ -15,6 +15,8 @@ public sealed class TierWatch
     private readonly double[] _countFrom;
     private readonly List<(double Seconds, int[] Counts, long Total)> _lines = [];
     private double _nextLine;
+    private string?[] _seen = [];
+    private (int[] Counts, long Total)? _last;
 
     /// <summary>
     /// A line every <paramref name="everySeconds"/>; a tier's fewest is counted from its second in
@@ -40,8 +42,20 @@ public sealed class TierWatch
     public void Sample(double seconds, string?[,] roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        // A run samples every frame; the money only changes now and then, and a changed balance is a new string, so
+        // the rows are counted again only when one of them is not the string seen last time.
+        if (!MoneyChanged(roster) && _last is { } last)
+        {
+            if (seconds >= _nextLine)
+            {
+                _lines.Add((seconds, last.Counts, last.Total));
+                _nextLine += _every;
+            }
+            return;
+        }
         var counts = RoomBots.CountEveryRowByTier(roster);
         var total = RosterEconomy.Total(roster);
+        _last = (counts, total);
         LeastTotal = Math.Min(LeastTotal, total);
         MostTotal = Math.Max(MostTotal, total);
         for (var t = 0; t < counts.Length; t++)
@@ -66,6 +80,29 @@ public sealed class TierWatch
             text.AppendLine(string.Create(c, $"  {seconds / 60,6:F0}   {counts[0],6}  {counts[1],6}  {counts[2],6}  {counts[3],6}   {total,12}"));
         text.AppendLine(string.Create(c, $"  fewest   {Shown(0),6}  {Shown(1),6}  {Shown(2),6}  {Shown(3),6}   {LeastTotal,12} to {MostTotal}"));
         return text.ToString();
+    }
+
+    private bool MoneyChanged(string?[,] roster)
+    {
+        var rows = roster.GetLength(0);
+        var changed = false;
+        if (_seen.Length != rows)
+        {
+            _seen = new string?[rows];
+            changed = true;
+        }
+        if (roster.GetLength(1) <= BotRoster.MoneyColumn)
+            return changed;
+        for (var row = 0; row < rows; row++)
+        {
+            var money = roster[row, BotRoster.MoneyColumn];
+            if (!ReferenceEquals(money, _seen[row]))
+            {
+                _seen[row] = money;
+                changed = true;
+            }
+        }
+        return changed;
     }
 
     private string Shown(int tier) => Fewest[tier] == int.MaxValue ? "-" : Fewest[tier].ToString(CultureInfo.InvariantCulture);
