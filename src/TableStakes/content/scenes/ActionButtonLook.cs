@@ -14,6 +14,7 @@ public sealed class ActionButtonLook : Behaviour
 
     private readonly List<(Text Label, float Alpha)> _labels = [];
     private bool? _shownUsable;
+    private Selectable? _button;
 
     /// <summary>Whether the button is drawn as one that can be pressed.</summary>
     public bool LooksUsable => _shownUsable ?? true;
@@ -26,7 +27,11 @@ public sealed class ActionButtonLook : Behaviour
 
     protected internal override void Update()
     {
-        var usable = GetComponent<Selectable>()?.IsInteractable() ?? true;
+        // Looked up once: every frame of every table asks. Only the button's own switch is read: a button whose panel
+        // or canvas is off is not drawn at all, and walking up to its canvas every frame cost the table a twentieth
+        // of its time.
+        _button ??= GetComponent<Selectable>();
+        var usable = _button?.interactable ?? true;
         if (usable == _shownUsable)
             return;
         _shownUsable = usable;
