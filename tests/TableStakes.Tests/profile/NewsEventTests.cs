@@ -39,7 +39,9 @@ public sealed class NewsEventTests
 
         Assert.Equal("Breaking News: Welcome " + lobby.World.Prefs.GetString("Username", ""), Ticker(lobby));
         Assert.Equal("News (0)", lobby.TextOf(NewsEvent.NewsButtonName));
-        Assert.False(lobby.Find(PageSetter.PageNames[0]).activeSelf && lobby.World.Find(NewsEvent.PanelName) is not null);
+        // The lobby opens on its first page, with the news panel closed.
+        Assert.Equal([0], lobby.PagesShown());
+        Assert.Null(lobby.World.Find(NewsEvent.PanelName));
         Assert.Equal(0, SlotsShown(lobby));
 
         lobby.Host.RunFor(29);

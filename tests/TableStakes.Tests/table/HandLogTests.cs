@@ -67,9 +67,20 @@ public sealed class HandLogTests
         long logged = 0;
         foreach (var e in hand)
         {
-            Assert.True(e.Amount >= 0);
-            if (e.Kind is HandLogKind.Call or HandLogKind.AllIn)
-                logged += e.Amount;
+            // A payment names chips that really moved (a call of nothing is a check); a line that moves none names none.
+            switch (e.Kind)
+            {
+                case HandLogKind.Call or HandLogKind.AllIn:
+                    Assert.True(e.Amount > 0, $"{e.Kind} of {e.Name} names {e.Amount}");
+                    logged += e.Amount;
+                    break;
+                case HandLogKind.Raise:
+                    Assert.True(e.Amount > 0, $"a raise of {e.Name} names the price {e.Amount}");
+                    break;
+                case HandLogKind.Check or HandLogKind.Fold or HandLogKind.YourCards or HandLogKind.Board or HandLogKind.Shows:
+                    Assert.Equal(0L, e.Amount);
+                    break;
+            }
         }
         Assert.True(logged <= potPaidIn);
         var folded = hand.Where(e => e.Kind == HandLogKind.Fold).Select(e => e.Name).ToHashSet();

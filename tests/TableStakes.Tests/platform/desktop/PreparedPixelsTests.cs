@@ -74,12 +74,17 @@ public sealed class PreparedPixelsTests
         var worker = Task.Run(() => prepared.Prepare(dot.Sprite), cancel);
         Assert.True(painting.Wait(TimeSpan.FromSeconds(10), cancel));
 
-        var taking = Task.Run(() => prepared.Take(dot.Sprite), cancel);
-        await Task.Delay(100, cancel);
-        Assert.False(taking.IsCompleted);
+        byte[]? taken = null;
+        var taker = new Thread(() => taken = prepared.Take(dot.Sprite)) { IsBackground = true };
+        taker.Start();
+        // The taker comes to rest, blocked or done; done before the worker is released would be the fault.
+        Assert.True(SpinWait.SpinUntil(() => (taker.ThreadState & (ThreadState.WaitSleepJoin | ThreadState.Stopped)) != 0, TimeSpan.FromSeconds(10)));
+        Assert.True(taker.IsAlive);
+        Assert.Null(Volatile.Read(ref taken));
         release.Set();
 
-        Assert.Equal(255, (await taking)[0]);
+        Assert.True(taker.Join(TimeSpan.FromSeconds(10)));
+        Assert.Equal(255, taken![0]);
         await worker;
         Assert.Equal(1, dot.Paints);
         Assert.Equal(0, prepared.Waiting);
