@@ -67,12 +67,25 @@ public sealed class SlotHandlerTests
         Assert.Equal(shown, slot.Machine.actualRunner);
         for (var reel = 0; reel < 3; reel++)
             Assert.Same(slot.Symbols[shown[reel]], slot.Shown(reel));
-        var prize = SlotPrize.Of(shown, 1);
+        var prize = PrizeAtStakeOne(shown);
         Assert.Equal(prize, slot.Machine.LastPrize);
         Assert.Equal(20_000 + prize, slot.Store.Userchip);
         Assert.Equal(4, slot.Store.Usercoin);
         Assert.Equal(prize > 0 ? [Loop, Stop, Winner] : [Loop, Stop], slot.Sounds);
     }
+
+    // What the reels pay at a stake of one, symbol by symbol: a pair, and three alike.
+    private static readonly long[] PairPays = [2_000, 4_000, 6_000, 8_000, 10_000, 12_000, 14_000];
+    private static readonly long[] ThreePays = [3_000, 6_000, 9_000, 12_000, 15_000, 18_000, 21_000];
+
+    private static long PrizeAtStakeOne(int[] shown) => shown switch
+    {
+        [var a, var b, var c] when a == b && b == c => ThreePays[a],
+        [var a, var b, _] when a == b => PairPays[a],
+        [var a, _, var c] when a == c => PairPays[a],
+        [_, var b, var c] when b == c => PairPays[b],
+        _ => 0,
+    };
 
     [Theory]
     // From index 5 a reel wrapping three times goes 6, 0, 1: after the last symbol comes the first.

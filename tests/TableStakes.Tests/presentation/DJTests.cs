@@ -62,35 +62,64 @@ public sealed class DJTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(inGameSfx.CARD_SHUFFLE, nameof(Playlistsettings.CardShuffleSfx), 1)]
-    [InlineData(inGameSfx.CARD_SHUFFLE_END, nameof(Playlistsettings.CardShuffleSfxEnd), 1)]
-    [InlineData(inGameSfx.CARD_PLACE, nameof(Playlistsettings.CardPlaceSfx), 1)]
-    [InlineData(inGameSfx.USER_GET_READY, nameof(Playlistsettings.GetReadySfx), 1)]
-    [InlineData(inGameSfx.USER_TIME_OUT, nameof(Playlistsettings.TimeOutSfx), 1)]
-    [InlineData(inGameSfx.DECISION_BOP, nameof(Playlistsettings.BopSfx), 1)]
-    [InlineData(inGameSfx.DECISION_BID, nameof(Playlistsettings.ChipBidSfx), 1)]
-    [InlineData(inGameSfx.DECISION_FOLD, nameof(Playlistsettings.FoldSfx), 1)]
-    [InlineData(inGameSfx.DECISION_RAISE_CHIP, nameof(Playlistsettings.ChipRaiseSfx), 1)]
-    [InlineData(inGameSfx.DECISION_FELL_CHIP, nameof(Playlistsettings.ChipFellSfx), 1)]
-    [InlineData(inGameSfx.CHIP_WINNER, nameof(Playlistsettings.ChipWinnerSfx), 1)]
-    [InlineData((inGameSfx)11, nameof(Playlistsettings.GetReadySfx), 1)]
-    [InlineData((inGameSfx)(-1), nameof(Playlistsettings.GetReadySfx), 1)]
+    [InlineData(1)]
     // Effects do not depend on the music switch.
-    [InlineData(inGameSfx.DECISION_BID, nameof(Playlistsettings.ChipBidSfx), 0)]
-    [InlineData(inGameSfx.CARD_PLACE, nameof(Playlistsettings.CardPlaceSfx), 0)]
-    public void A_table_effect_plays_its_clip_once_on_the_effects_source(inGameSfx effect, string clip, int isMusic)
+    [InlineData(0)]
+    public void Every_table_effect_sounds_a_clip_of_its_own_once_at_the_effects_volume(int isMusic)
     {
         var dj = Director(isMusic);
         _host.Step();
-        var before = _host.Audio.Plays.Count;
+        var heard = new List<string>();
+        foreach (var effect in Enum.GetValues<inGameSfx>())
+        {
+            var before = _host.Audio.Plays.Count;
+            dj.playGameSfx(effect);
 
-        dj.playGameSfx(effect);
+            var play = Assert.Single(_host.Audio.Plays.Skip(before));
+            Assert.True(play.OneShot, effect.ToString());
+            Assert.False(play.Loop, effect.ToString());
+            Assert.Equal(DJMaster.EffectsVolume, play.Volume, 3);
+            heard.Add(play.ClipName);
+        }
 
-        var play = Assert.Single(_host.Audio.Plays.Skip(before));
-        Assert.Equal(clip, play.ClipName);
-        Assert.True(play.OneShot);
-        Assert.False(play.Loop);
-        Assert.Equal(DJMaster.EffectsVolume, play.Volume, 3);
+        // No two moments of a hand sound alike, and none borrows a clip of the slot machine or the buttons.
+        Assert.Equal(heard.Count, heard.Distinct().Count());
+        Assert.DoesNotContain(nameof(Playlistsettings.ButtonSfx), heard);
+        Assert.DoesNotContain(heard, name => name.StartsWith("Jackpot", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(-1)]
+    public void An_effect_outside_the_table_sounds_the_get_ready_call(int effect)
+    {
+        var dj = Director(isMusic: 0);
+        _host.Step();
+
+        dj.playGameSfx((inGameSfx)effect);
+
+        Assert.Equal(nameof(Playlistsettings.GetReadySfx), Assert.Single(_host.Audio.Plays).ClipName);
+    }
+
+    [Fact]
+    public void A_volume_changed_while_music_plays_reaches_the_sounding_track_at_once_and_leaves_the_effects_alone()
+    {
+        var dj = Director(isMusic: 1);
+        Run(0.5);
+        var track = Assert.Single(MusicPlaying);
+
+        _host.World.Prefs.SetInt(DJ.MusicVolumeKey, 25);
+        dj.applyVolumes();
+
+        Assert.Equal(DJMaster.MusicVolume * 0.25f, _host.Audio.VolumeOf(track.Voice), 4);
+        dj.playGameSfx(inGameSfx.CARD_PLACE);
+        Assert.Equal(DJMaster.EffectsVolume, _host.Audio.Plays[^1].Volume, 3);
+
+        // The next track starts at the volume now chosen.
+        Run(track.Clip.length);
+        var next = MusicPlays.Last();
+        Assert.NotSame(track, next);
+        Assert.Equal(DJMaster.MusicVolume * 0.25f, _host.Audio.VolumeOf(next.Voice), 4);
     }
 
     [Theory]

@@ -5,15 +5,24 @@ namespace TableStakes.Tests.Platform.Hosting;
 public sealed class GameOptionsTests
 {
     [Fact]
-    public void No_arguments_give_the_defaults()
+    public void No_arguments_open_the_game_itself_in_its_usual_window_with_sound_and_the_players_own_data()
     {
-        Assert.True(GameOptions.TryParse([], out var options, out _));
+        Assert.True(GameOptions.TryParse([], out var options, out var error), error);
 
-        Assert.Equal(new GameOptions(), options);
         Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
+        Assert.False(options.Mute || options.Offline);
+        // The player's own data folder, and a fresh deal every run.
         Assert.Null(options.DataDir);
         Assert.Null(options.Seed);
+        // Nothing but the game: no tour, hold, simulation, store visit, crash or help instead of it.
         Assert.Null(options.TourDir);
+        Assert.Null(options.Hold);
+        Assert.Null(options.Simulate);
+        Assert.Null(options.Buy);
+        Assert.Null(options.CrashTest);
+        Assert.Null(options.WriteIconsDir);
+        Assert.False(options.IsStoreVisit || options.Help || options.Version || options.ReuseData);
+        Assert.Null(CrashTest.For(options));
     }
 
     [Fact]
