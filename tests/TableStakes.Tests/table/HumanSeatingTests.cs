@@ -251,18 +251,28 @@ public sealed class HumanSeatingTests
         Assert.Equal(17910, table.Store.Userchip);
     }
 
-    [Fact]
-    public void Sitting_next_to_one_bot_starts_a_hand_at_once_and_next_to_two_waits_for_the_next()
+    [Theory]
+    [InlineData(20000, 2, 50, 9950)]
+    // The first room's smallest stake, all the profile holds but it.
+    [InlineData(5000, 3, 0, 4900)]
+    public void Sitting_next_to_one_bot_deals_the_human_in_at_once(int chips, int botChair, float slider, int profileAfter)
     {
-        using var alone = new HumanTable();
-        alone.Bot(chair: 2, money: 5000);
+        using var table = new HumanTable(tier: 0, chips: chips);
+        table.Bot(chair: botChair, money: 5000);
 
-        alone.SitDown(chair: 0);
+        table.SitDown(chair: 0, slider: slider);
 
-        Assert.True(alone.Table.IsHandRunning);
-        Assert.Equal(2, alone.HumanSeat!.MyCardInfos.Count);
-        Assert.NotEqual(PlayerStatus.FOLD, alone.Human!.PlayerStatus);
+        Assert.NotNull(table.Human);
+        Assert.True(table.Table.IsHandRunning);
+        Assert.Equal(2, table.HumanSeat!.MyCardInfos.Count);
+        Assert.NotEqual(PlayerStatus.FOLD, table.Human!.PlayerStatus);
+        Assert.Equal(profileAfter, table.Store.Userchip);
+        Assert.False(table.Table.tableChairs[0].gameObject.activeSelf);
+    }
 
+    [Fact]
+    public void Sitting_next_to_two_bots_in_a_hand_waits_for_the_next()
+    {
         using var busy = new HumanTable();
         busy.Bot(chair: 2, money: 5000);
         busy.Bot(chair: 5, money: 5000);
@@ -277,21 +287,6 @@ public sealed class HumanSeatingTests
         var hands = busy.Table.HandsPlayed;
         Assert.True(busy.Host.RunUntil(() => busy.Table.HandsPlayed > hands && busy.Table.IsHandRunning, 300));
         Assert.Equal(2, busy.HumanSeat!.MyCardInfos.Count);
-    }
-
-    [Fact]
-    public void A_human_who_brings_the_first_rooms_smallest_stake_next_to_one_bot_is_dealt_in_at_once()
-    {
-        using var table = new HumanTable(tier: 0, chips: 5000);
-        table.Bot(chair: 3, money: 5000);
-
-        table.SitDown(chair: 0, slider: 0);
-
-        Assert.NotNull(table.Human);
-        Assert.True(table.Table.IsHandRunning);
-        Assert.Equal(2, table.HumanSeat!.MyCardInfos.Count);
-        Assert.Equal(4900, table.Store.Userchip);
-        Assert.False(table.Table.tableChairs[0].gameObject.activeSelf);
     }
 
     [Fact]
