@@ -39,7 +39,7 @@ public sealed class Datasecured : Behaviour
     public const int BotRewardAmount = 5000;
     public const int BotRewardCeiling = 4999;
     public const int BotRewardPeriod = 120;
-    public const string RewardPreference = "rewardsCountdownAI";
+    public const string RewardPreference = GamePreferences.BotRewardStampKey;
 
     /// <summary>
     /// Transactions of the store kept in the record, newest last. The store delivers an unfinished transaction again
@@ -142,7 +142,7 @@ public sealed class Datasecured : Behaviour
     /// <summary>Whether a profile exists on this device: a save file (here, at the old place or as a backup), or a mirrored one.</summary>
     public bool ProfileExists()
     {
-        return Files.AnyExists || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
+        return Files.AnyExists || world.Prefs.HasPlayed;
     }
 
     /// <summary>Adds experience by the level rule; true when the level rose. The caller saves.</summary>
@@ -298,13 +298,18 @@ public sealed class Datasecured : Behaviour
     {
         Log.Info($"{sgd.Username} {sgd.Userchip} {sgd.Userlevel}");
         var prefs = world.Prefs;
-        if (prefs.GetString("Username", "User") != sgd.Username)
-            prefs.SetString("Username", sgd.Username);
-        SyncInt("Playercash", StartChips, sgd.Userchip);
-        SyncInt("Coin", StartCoins, sgd.Usercoin);
-        SyncInt("Level", 1, sgd.Userlevel);
-        SyncInt("Exp", 1, sgd.Userexp);
-        SyncInt("ProfilePic", 0, sgd.UserPPIndex);
+        if (prefs.UsernameOrNone != sgd.Username)
+            prefs.SetUsername(sgd.Username);
+        if (prefs.Playercash != sgd.Userchip)
+            prefs.Playercash = sgd.Userchip;
+        if (prefs.Coin != sgd.Usercoin)
+            prefs.Coin = sgd.Usercoin;
+        if (prefs.Level != sgd.Userlevel)
+            prefs.Level = sgd.Userlevel;
+        if (prefs.Exp != sgd.Userexp)
+            prefs.Exp = sgd.Userexp;
+        if (prefs.ProfilePic != sgd.UserPPIndex)
+            prefs.ProfilePic = sgd.UserPPIndex;
         prefs.Save();
     }
 
@@ -335,7 +340,7 @@ public sealed class Datasecured : Behaviour
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
         }
         sgd.bots = grid;
-        prefs.SetInt(ProfileMirror.PlayedKey, 1);
+        prefs.HasPlayed = true;
         prefs.Save();
         Serialize();
     }
@@ -379,7 +384,7 @@ public sealed class Datasecured : Behaviour
             if (prefsLost || !ProfileMirror.TryRead(world.Prefs, out _, out _))
             {
                 Log.Error($"the preferences did not hold the profile ({world.Prefs.LoadProblem ?? "keys missing"}); they are rebuilt from {SavePath}");
-                world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+                world.Prefs.HasPlayed = true;
                 checkSecurity();
                 Serialize();
                 Notify(NoticeTexts.SettingsRebuilt.Format());
@@ -415,7 +420,7 @@ public sealed class Datasecured : Behaviour
             CopyIn(older!);
             LoadedFrom = ProfileSource.Backup;
             FreeStrandedBots();
-            world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+            world.Prefs.HasPlayed = true;
             checkSecurity();
             Serialize();
             Notify(NoticeTexts.RestoredFromBackup.Format());
@@ -427,7 +432,7 @@ public sealed class Datasecured : Behaviour
             Files.KeepAside(backup, backupRead);
         }
 
-        sgd.Username = world.Prefs.TryGetString("Username", out var name) && name.Length > 0 ? name : FallbackName;
+        sgd.Username = world.Prefs.TryGetUsername(out var name) && name.Length > 0 ? name : FallbackName;
         Levels = BuildLevels();
         Startup();
         LoadedFrom = ProfileSource.New;
@@ -513,12 +518,6 @@ public sealed class Datasecured : Behaviour
         // An ordinary event, not a failure: it goes in the log as an ordinary line.
         Log.Info("All AI Players Rewarded By 5000$ ");
         Serialize();
-    }
-
-    private void SyncInt(string key, int defaultValue, int value)
-    {
-        if (world.Prefs.GetInt(key, defaultValue) != value)
-            world.Prefs.SetInt(key, value);
     }
 
     private int RandomPicture() => userProfileCollection.Count > 0 ? Random.Range(0, userProfileCollection.Count) : 0;

@@ -71,7 +71,7 @@ public sealed class NewsEvent : Behaviour
     protected internal override void Start()
     {
         allnews = [];
-        username = world.Prefs.GetString("Username", "User");
+        username = world.Prefs.UsernameOrNone;
         for (var k = 0; k < SlotCount; k++)
         {
             newstext[k] = Find(SlotPrefix + k.ToString(CultureInfo.InvariantCulture) + SlotSuffix);
