@@ -235,21 +235,8 @@ public sealed class Datasecured : Behaviour
             return SaveFailed($"the profile holds a bad value ({bad})");
         if (!Files.TryWrite(RecordWriter.ToBytes(sgd), out var reason))
             return SaveFailed(reason);
-        var grid = sgd.bots;
-        var prefs = world.Prefs;
-        prefs.SetString("Username", sgd.Username);
-        prefs.SetInt("Playercash", sgd.Userchip);
-        prefs.SetInt("Coin", sgd.Usercoin);
-        prefs.SetInt("Level", sgd.Userlevel);
-        prefs.SetInt("Exp", sgd.Userexp);
-        prefs.SetInt("Nextlevelexp", LevelRule.EntryFor(Levels, sgd.Userlevel));
-        for (var i = 0; i < grid.GetLength(0); i++)
-        {
-            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
-            prefs.SetString("Bot" + I(i), grid[i, BotRoster.NameColumn]);
-            prefs.SetInt("BotCash" + I(i), money);
-        }
-        prefs.Save();
+        WriteMirror();
+        world.Prefs.Save();
         _retryAt = null;
         var notices = PlayerNotices.For(world);
         if (notices.IsShowing(SaveNoticeId))
@@ -293,6 +280,10 @@ public sealed class Datasecured : Behaviour
         }
     }
 
+    /// <summary>Writes the record into the preference mirror (the picture only when asked); saving the preferences is the caller's.</summary>
+    public void WriteMirror(bool withPicture = false) =>
+        ProfileMirror.Write(world.Prefs, sgd, LevelRule.EntryFor(Levels, sgd.Userlevel), withPicture);
+
     /// <summary>Makes the mirror agree with the record, the record winning.</summary>
     public void checkSecurity()
     {
@@ -316,14 +307,6 @@ public sealed class Datasecured : Behaviour
     // A new profile with the starting roster, every bot given a random picture.
     private void Startup()
     {
-        var prefs = world.Prefs;
-        prefs.SetString("Username", sgd.Username);
-        prefs.SetInt("Playercash", StartChips);
-        prefs.SetInt("Coin", StartCoins);
-        prefs.SetInt("Level", 1);
-        prefs.SetInt("Exp", 1);
-        prefs.SetInt("ProfilePic", 0);
-        prefs.SetInt("Nextlevelexp", Levels[0]);
         sgd.Userchip = StartChips;
         sgd.Usercoin = StartCoins;
         sgd.Userlevel = 1;
@@ -333,13 +316,10 @@ public sealed class Datasecured : Behaviour
         sgd.UnfinishedSpinStamp = 0;
         var grid = BotRoster.Initial();
         for (var i = 0; i < BotRoster.Rows; i++)
-        {
-            prefs.SetString("Bot" + I(i), grid[i, BotRoster.NameColumn]);
-            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
-            prefs.SetInt("BotCash" + I(i), money);
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
-        }
         sgd.bots = grid;
+        WriteMirror(withPicture: true);
+        var prefs = world.Prefs;
         prefs.HasPlayed = true;
         prefs.Save();
         Serialize();

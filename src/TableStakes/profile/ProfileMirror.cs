@@ -45,6 +45,32 @@ public static class ProfileMirror
         return true;
     }
 
+    /// <summary>
+    /// Writes the profile into the mirror: the player's values, the experience of the next level and every bot row's
+    /// name and money (a row whose money cannot be read keeps the money mirrored before); the picture only when asked.
+    /// Saving the preferences is the caller's.
+    /// </summary>
+    public static void Write(PreferenceStore prefs, secureGameData record, int nextLevelExp, bool withPicture)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(record);
+        prefs.SetUsername(record.Username);
+        prefs.Playercash = record.Userchip;
+        prefs.Coin = record.Usercoin;
+        prefs.Level = record.Userlevel;
+        prefs.Exp = record.Userexp;
+        if (withPicture)
+            prefs.ProfilePic = record.UserPPIndex;
+        prefs.SetInt(GamePreferences.NextLevelExpKey, nextLevelExp);
+        var grid = record.bots;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            prefs.SetString(GamePreferences.BotKey(i), grid[i, BotRoster.NameColumn]);
+            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
+                prefs.SetInt(GamePreferences.BotCashKey(i), money);
+        }
+    }
+
     private static bool TryMoney(PreferenceStore prefs, string key, out int money) => prefs.TryGetInt(key, out money) && money >= 0;
 
     private static bool Fail(string reason, out string problem)
