@@ -2,6 +2,7 @@ using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Presentation;
+using TableStakes.Profile;
 using TableStakes.Table;
 
 namespace TableStakes.Lobby;
@@ -53,9 +54,9 @@ public sealed class Market : Behaviour
     protected internal override void Start()
     {
         var prefs = world.Prefs;
-        SetLabel(Purchase.UsernameLabel, Text(Purchase.MemberPrefixKey) + prefs.GetString("Username", "NULL"));
-        SetLabel(Purchase.ChipLabel, Text(Purchase.ChipPrefixKey) + MoneyText.Of(prefs.GetInt("Playercash", 20000)));
-        SetLabel(Purchase.CoinLabel, Text(Purchase.CoinPrefixKey) + I(prefs.GetInt("Coin", 5)));
+        SetLabel(Purchase.UsernameLabel, Text(Purchase.MemberPrefixKey) + prefs.UsernameOrLoadWord);
+        SetLabel(Purchase.ChipLabel, Text(Purchase.ChipPrefixKey) + MoneyText.Of(prefs.Playercash));
+        SetLabel(Purchase.CoinLabel, Text(Purchase.CoinPrefixKey) + I(prefs.Coin));
         prchs = false;
         timer = ClearSeconds;
     }

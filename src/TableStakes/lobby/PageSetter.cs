@@ -43,10 +43,10 @@ public sealed class PageSetter : Behaviour
     public const string LanguageDropdownName = "languageDropdown";
     public const string FreeChipCounterName = "AdsFreeChipCounter";
 
-    public const string PageNumberKey = "PageNumber";
-    public const string PlayerNumberKey = "PlayerNumber";
-    public const string FreeChipCountdownKey = "adsFreeChipCountdown";
-    public const string MusicKey = "IsMusic";
+    public const string PageNumberKey = GamePreferences.PageNumberKey;
+    public const string PlayerNumberKey = GamePreferences.PlayerNumberKey;
+    public const string FreeChipCountdownKey = GamePreferences.FreeChipStampKey;
+    public const string MusicKey = GamePreferences.IsMusicKey;
 
     /// <summary>The string table and keys of the texts this controller writes itself.</summary>
     public const string TextTable = "Lobby";
@@ -92,7 +92,7 @@ public sealed class PageSetter : Behaviour
         if (ds is null)
             Log.Error("lobby: no profile store on 'dataSecurity'");
         // A page number from an older or damaged preference file must not point past the four tiers.
-        pagenum = Math.Clamp(prefs.GetInt(PageNumberKey, 0), 0, RoomBots.Tiers - 1);
+        pagenum = Math.Clamp(prefs.PageNumber, 0, RoomBots.Tiers - 1);
         adsFreeCountDownText = Find(FreeChipCounterName);
         isReadyToWatch = false;
         adsFreeChipStartTime = TimeStamps.Read(world, FreeChipCountdownKey, FreeChipClock.Period) ?? 0;
@@ -220,7 +220,7 @@ public sealed class PageSetter : Behaviour
         SetPageShown(pagenum, false);
         pagenum = page;
         SetPageShown(pagenum, true);
-        world.Prefs.SetInt(PageNumberKey, pagenum);
+        world.Prefs.PageNumber = pagenum;
         world.Prefs.Save();
         ShowPageNumber();
     }
@@ -239,7 +239,7 @@ public sealed class PageSetter : Behaviour
     private void EnterRoom(GameObject room)
     {
         var bots = RoomBots.Parse(Label(room, PlayerNumberLabel)?.text);
-        world.Prefs.SetInt(PlayerNumberKey, bots);
+        world.Prefs.PlayerNumber = bots;
         world.Prefs.Save();
         Log.Info($"lobby: room '{room.name}' at tier {pagenum} with {bots} bots");
         world.LoadScene(tableScene);
@@ -291,7 +291,7 @@ public sealed class PageSetter : Behaviour
         for (var i = 0; i < RoomBots.Tiers; i++)
             SetPageShown(i, false);
         ShowMusic();
-        _language?.SetValueWithoutNotify(world.Prefs.GetInt(LanguagePreference.Key, LanguagePreference.English));
+        _language?.SetValueWithoutNotify(world.Prefs.SelectedLanguage);
     }
 
     // As its close button does, so that whatever the button also does (the settings written, say) is done.
@@ -306,14 +306,14 @@ public sealed class PageSetter : Behaviour
     private void SettingsPageOFF()
     {
         SetCanvas(Find(SettingsCanvasName), false);
-        SetPageShown(Math.Clamp(world.Prefs.GetInt(PageNumberKey, 0), 0, RoomBots.Tiers - 1), true);
+        SetPageShown(Math.Clamp(world.Prefs.PageNumber, 0, RoomBots.Tiers - 1), true);
     }
 
     private void ShowMusic()
     {
         if (Find(MusicName)?.GetComponentInChildren<Text>() is not { } label)
             return;
-        var on = world.Prefs.GetInt(MusicKey, 1) == 1;
+        var on = world.Prefs.MusicOn;
         label.text = dynamicLocalizator.getText(on ? keywordList.SETTINGS_MUSIC_ON_TEXT : keywordList.SETTINGS_MUSIC_OFF_TEXT);
         label.color = on ? new Color(0, 1, 0, 1) : new Color(0, 0, 0, 1);
     }

@@ -98,7 +98,7 @@ public sealed class ProfileCard : Behaviour
         {
             ds.UserPPIndex = index;
             // The mirror keeps the picture too, so a profile rebuilt from it keeps the choice.
-            world.Prefs.SetInt("ProfilePic", index);
+            world.Prefs.ProfilePic = index;
             ds.Serialize();
             Log.Info($"the player chose profile picture {index}");
         }

@@ -128,7 +128,7 @@ public sealed class Purchase : Behaviour, IStoreListener
         signIn.InitializeInstance(new SignInConfiguration());
         signIn.DebugLogEnabled = true;
         signIn.Activate();
-        var stored = world.Prefs.GetInt(AuthKey, 0);
+        var stored = world.Prefs.GoogleAuth;
         auth = stored == 1;
         Log.Info($"store: {AuthKey} {stored}");
         if (m_StoreController is not null)
@@ -247,12 +247,12 @@ public sealed class Purchase : Behaviour, IStoreListener
         var prefs = world.Prefs;
         if (pack.Chips)
         {
-            prefs.SetInt("Playercash", ChipLimit.Add(prefs.GetInt("Playercash", Datasecured.StartChips), pack.Grant, out _));
+            prefs.Playercash = ChipLimit.Add(prefs.Playercash, pack.Grant, out _);
             ds.AddChips(pack.Grant);
         }
         else
         {
-            prefs.SetInt("Coin", ChipLimit.Add(prefs.GetInt("Coin", Datasecured.StartCoins), pack.Grant, out _));
+            prefs.Coin = ChipLimit.Add(prefs.Coin, pack.Grant, out _);
             ds.Usercoin = ChipLimit.Add(ds.Usercoin, pack.Grant, out var cut);
             if (cut > 0)
                 Log.Error($"store: {cut} coins of '{id}' did not fit under the largest balance and were cut off");
@@ -295,8 +295,8 @@ public sealed class Purchase : Behaviour, IStoreListener
     public void refresh_info()
     {
         var prefs = world.Prefs;
-        SetLabel(ChipLabel, Text(ChipPrefixKey) + MoneyText.Of(prefs.GetInt("Playercash", Datasecured.StartChips)));
-        SetLabel(CoinLabel, Text(CoinPrefixKey) + I(prefs.GetInt("Coin", Datasecured.StartCoins)));
+        SetLabel(ChipLabel, Text(ChipPrefixKey) + MoneyText.Of(prefs.Playercash));
+        SetLabel(CoinLabel, Text(CoinPrefixKey) + I(prefs.Coin));
     }
 
     private void AwaitSave(Product product)
@@ -366,7 +366,7 @@ public sealed class Purchase : Behaviour, IStoreListener
             return;
         }
         var prefs = world.Prefs;
-        prefs.SetInt("Playercash", ChipLimit.Add(prefs.GetInt("Playercash", Datasecured.StartChips), FreeChipGrant, out _));
+        prefs.Playercash = ChipLimit.Add(prefs.Playercash, FreeChipGrant, out _);
         prefs.Save();
         Market.startTMR();
         ds.AddChips(FreeChipGrant);

@@ -21,8 +21,8 @@ public sealed class SlotHandler : Behaviour
     public const string ReelTag = "slotItems";
 
     public const string SlotCountdownKey = Enter.SlotCountdownKey;
-    public const string CoinKey = "Coin";
-    public const string PlayercashKey = "Playercash";
+    public const string CoinKey = GamePreferences.CoinKey;
+    public const string PlayercashKey = GamePreferences.PlayercashKey;
 
     public const int MessageLabel = 0;
     public const int CoinLabel = 1;
@@ -184,7 +184,7 @@ public sealed class SlotHandler : Behaviour
         else if (store is not null)
         {
             store.TakeSpin(multiplier, prize, 0);
-            prefs.SetInt(CoinKey, store.Usercoin);
+            prefs.Coin = store.Usercoin;
             prefs.Save();
             Log.Info($"slot: a spin of {multiplier} coins, {store.Usercoin} left");
         }
@@ -275,7 +275,7 @@ public sealed class SlotHandler : Behaviour
             Log.Error($"slot: {prize} chips won with no profile store to take them");
             return;
         }
-        world.Prefs.SetInt(PlayercashKey, store.Userchip);
+        world.Prefs.Playercash = store.Userchip;
         world.Prefs.Save();
         ShowChips();
         Log.Info($"slot: {prize} chips won at a stake of {multiplier}");

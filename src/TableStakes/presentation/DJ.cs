@@ -1,6 +1,7 @@
 using System.Collections;
 using TableStakes.Platform.Audio;
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
 
 namespace TableStakes.Presentation;
 
@@ -8,13 +9,13 @@ namespace TableStakes.Presentation;
 public sealed class DJ : Behaviour
 {
     /// <summary>The preference that says whether music plays (1 on, 0 off).</summary>
-    public const string MusicPreference = "IsMusic";
+    public const string MusicPreference = GamePreferences.IsMusicKey;
 
     /// <summary>The preference of the music's volume, 0 to 100 (100, the default, is the music source's own volume).</summary>
-    public const string MusicVolumeKey = "MusicVolume";
+    public const string MusicVolumeKey = GamePreferences.MusicVolumeKey;
 
     /// <summary>The preference of the effects' volume, 0 to 100 (100, the default, is the effects source's own volume).</summary>
-    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string EffectsVolumeKey = GamePreferences.EffectsVolumeKey;
 
     public const int FullVolume = 100;
 
@@ -55,7 +56,7 @@ public sealed class DJ : Behaviour
             foreach (var clip in gamePlaylist.PlayedEffects)
                 sfxSource?.Preload(clip);
         }
-        setAudio(world.Prefs.GetInt(MusicPreference, 1) == 1);
+        setAudio(world.Prefs.MusicOn);
     }
 
     /// <summary>Plays the effect's clip once on the effects source.</summary>

@@ -1,4 +1,5 @@
 using TableStakes.Platform.Engine;
+using TableStakes.Profile;
 
 namespace TableStakes.Presentation;
 
@@ -6,7 +7,7 @@ namespace TableStakes.Presentation;
 public static class LanguagePreference
 {
     /// <summary>The preference that holds the language number.</summary>
-    public const string Key = "SelectedLanguage";
+    public const string Key = GamePreferences.SelectedLanguageKey;
 
     /// <summary>The number of English.</summary>
     public const int English = 0;
@@ -16,5 +17,5 @@ public static class LanguagePreference
 
     /// <summary>The language stored in the current world, read afresh; English when no world is current.</summary>
     // Outside a world (tools, a test with no world entered) there is no store to ask, and English is the default anyway.
-    public static int Selected() => World.Current?.Prefs.GetInt(Key, English) ?? English;
+    public static int Selected() => World.Current?.Prefs.SelectedLanguage ?? English;
 }

@@ -38,7 +38,7 @@ public sealed class Settings : Behaviour
     public void Setforfirstuse()
     {
         DJMaster = Find("DJMaster");
-        musicset = world.Prefs.GetInt(MusicKey, 1) == 1;
+        musicset = world.Prefs.MusicOn;
         ShowVolume(MusicVolumeName, world.Prefs.GetInt(DJ.MusicVolumeKey, DJ.FullVolume));
         ShowVolume(EffectsVolumeName, world.Prefs.GetInt(DJ.EffectsVolumeKey, DJ.FullVolume));
         ShowBotSpeed(BotSpeed.Stored(world.Prefs));
@@ -51,7 +51,7 @@ public sealed class Settings : Behaviour
     public void changemusicsituat()
     {
         musicset = !musicset;
-        world.Prefs.SetInt(MusicKey, musicset ? 1 : 0);
+        world.Prefs.MusicOn = musicset;
         if (Find(MusicSwitchName)?.GetComponentInChildren<Text>() is { } label)
         {
             label.text = dynamicLocalizator.getText(musicset ? keywordList.SETTINGS_MUSIC_ON_TEXT : keywordList.SETTINGS_MUSIC_OFF_TEXT);
@@ -75,7 +75,7 @@ public sealed class Settings : Behaviour
             Log.Error($"settings: no language {index}");
             return;
         }
-        world.Prefs.SetInt(LanguagePreference.Key, index);
+        world.Prefs.SelectedLanguage = index;
         localization.SelectedLocale = localization.AvailableLocales[index];
         world.Prefs.Save();
         if (world.MainCamera?.GetComponent<NewsEvent>() is { } news)

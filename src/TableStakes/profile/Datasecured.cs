@@ -39,7 +39,7 @@ public sealed class Datasecured : Behaviour
     public const int BotRewardAmount = 5000;
     public const int BotRewardCeiling = 4999;
     public const int BotRewardPeriod = 120;
-    public const string RewardPreference = "rewardsCountdownAI";
+    public const string RewardPreference = GamePreferences.BotRewardStampKey;
 
     /// <summary>
     /// Transactions of the store kept in the record, newest last. The store delivers an unfinished transaction again
@@ -142,7 +142,7 @@ public sealed class Datasecured : Behaviour
     /// <summary>Whether a profile exists on this device: a save file (here, at the old place or as a backup), or a mirrored one.</summary>
     public bool ProfileExists()
     {
-        return Files.AnyExists || world.Prefs.GetInt(ProfileMirror.PlayedKey, 0) == 1;
+        return Files.AnyExists || world.Prefs.HasPlayed;
     }
 
     /// <summary>Adds experience by the level rule; true when the level rose. The caller saves.</summary>
@@ -235,21 +235,8 @@ public sealed class Datasecured : Behaviour
             return SaveFailed($"the profile holds a bad value ({bad})");
         if (!Files.TryWrite(RecordWriter.ToBytes(sgd), out var reason))
             return SaveFailed(reason);
-        var grid = sgd.bots;
-        var prefs = world.Prefs;
-        prefs.SetString("Username", sgd.Username);
-        prefs.SetInt("Playercash", sgd.Userchip);
-        prefs.SetInt("Coin", sgd.Usercoin);
-        prefs.SetInt("Level", sgd.Userlevel);
-        prefs.SetInt("Exp", sgd.Userexp);
-        prefs.SetInt("Nextlevelexp", LevelRule.EntryFor(Levels, sgd.Userlevel));
-        for (var i = 0; i < grid.GetLength(0); i++)
-        {
-            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
-            prefs.SetString("Bot" + I(i), grid[i, BotRoster.NameColumn]);
-            prefs.SetInt("BotCash" + I(i), money);
-        }
-        prefs.Save();
+        WriteMirror();
+        world.Prefs.Save();
         _retryAt = null;
         var notices = PlayerNotices.For(world);
         if (notices.IsShowing(SaveNoticeId))
@@ -293,32 +280,33 @@ public sealed class Datasecured : Behaviour
         }
     }
 
+    /// <summary>Writes the record into the preference mirror (the picture only when asked); saving the preferences is the caller's.</summary>
+    public void WriteMirror(bool withPicture = false) =>
+        ProfileMirror.Write(world.Prefs, sgd, LevelRule.EntryFor(Levels, sgd.Userlevel), withPicture);
+
     /// <summary>Makes the mirror agree with the record, the record winning.</summary>
     public void checkSecurity()
     {
         Log.Info($"{sgd.Username} {sgd.Userchip} {sgd.Userlevel}");
         var prefs = world.Prefs;
-        if (prefs.GetString("Username", "User") != sgd.Username)
-            prefs.SetString("Username", sgd.Username);
-        SyncInt("Playercash", StartChips, sgd.Userchip);
-        SyncInt("Coin", StartCoins, sgd.Usercoin);
-        SyncInt("Level", 1, sgd.Userlevel);
-        SyncInt("Exp", 1, sgd.Userexp);
-        SyncInt("ProfilePic", 0, sgd.UserPPIndex);
+        if (prefs.UsernameOrNone != sgd.Username)
+            prefs.SetUsername(sgd.Username);
+        if (prefs.Playercash != sgd.Userchip)
+            prefs.Playercash = sgd.Userchip;
+        if (prefs.Coin != sgd.Usercoin)
+            prefs.Coin = sgd.Usercoin;
+        if (prefs.Level != sgd.Userlevel)
+            prefs.Level = sgd.Userlevel;
+        if (prefs.Exp != sgd.Userexp)
+            prefs.Exp = sgd.Userexp;
+        if (prefs.ProfilePic != sgd.UserPPIndex)
+            prefs.ProfilePic = sgd.UserPPIndex;
         prefs.Save();
     }
 
     // A new profile with the starting roster, every bot given a random picture.
     private void Startup()
     {
-        var prefs = world.Prefs;
-        prefs.SetString("Username", sgd.Username);
-        prefs.SetInt("Playercash", StartChips);
-        prefs.SetInt("Coin", StartCoins);
-        prefs.SetInt("Level", 1);
-        prefs.SetInt("Exp", 1);
-        prefs.SetInt("ProfilePic", 0);
-        prefs.SetInt("Nextlevelexp", Levels[0]);
         sgd.Userchip = StartChips;
         sgd.Usercoin = StartCoins;
         sgd.Userlevel = 1;
@@ -328,14 +316,11 @@ public sealed class Datasecured : Behaviour
         sgd.UnfinishedSpinStamp = 0;
         var grid = BotRoster.Initial();
         for (var i = 0; i < BotRoster.Rows; i++)
-        {
-            prefs.SetString("Bot" + I(i), grid[i, BotRoster.NameColumn]);
-            BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money);
-            prefs.SetInt("BotCash" + I(i), money);
             grid[i, BotRoster.PictureColumn] = I(RandomPicture());
-        }
         sgd.bots = grid;
-        prefs.SetInt(ProfileMirror.PlayedKey, 1);
+        WriteMirror(withPicture: true);
+        var prefs = world.Prefs;
+        prefs.HasPlayed = true;
         prefs.Save();
         Serialize();
     }
@@ -379,7 +364,7 @@ public sealed class Datasecured : Behaviour
             if (prefsLost || !ProfileMirror.TryRead(world.Prefs, out _, out _))
             {
                 Log.Error($"the preferences did not hold the profile ({world.Prefs.LoadProblem ?? "keys missing"}); they are rebuilt from {SavePath}");
-                world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+                world.Prefs.HasPlayed = true;
                 checkSecurity();
                 Serialize();
                 Notify(NoticeTexts.SettingsRebuilt.Format());
@@ -415,7 +400,7 @@ public sealed class Datasecured : Behaviour
             CopyIn(older!);
             LoadedFrom = ProfileSource.Backup;
             FreeStrandedBots();
-            world.Prefs.SetInt(ProfileMirror.PlayedKey, 1);
+            world.Prefs.HasPlayed = true;
             checkSecurity();
             Serialize();
             Notify(NoticeTexts.RestoredFromBackup.Format());
@@ -427,7 +412,7 @@ public sealed class Datasecured : Behaviour
             Files.KeepAside(backup, backupRead);
         }
 
-        sgd.Username = world.Prefs.TryGetString("Username", out var name) && name.Length > 0 ? name : FallbackName;
+        sgd.Username = world.Prefs.TryGetUsername(out var name) && name.Length > 0 ? name : FallbackName;
         Levels = BuildLevels();
         Startup();
         LoadedFrom = ProfileSource.New;
@@ -513,12 +498,6 @@ public sealed class Datasecured : Behaviour
         // An ordinary event, not a failure: it goes in the log as an ordinary line.
         Log.Info("All AI Players Rewarded By 5000$ ");
         Serialize();
-    }
-
-    private void SyncInt(string key, int defaultValue, int value)
-    {
-        if (world.Prefs.GetInt(key, defaultValue) != value)
-            world.Prefs.SetInt(key, value);
     }
 
     private int RandomPicture() => userProfileCollection.Count > 0 ? Random.Range(0, userProfileCollection.Count) : 0;

@@ -44,12 +44,12 @@ public sealed class Enter : Behaviour
     /// <summary>The most characters a name may have: it has to fit a seat's name plate.</summary>
     public const int NameLimit = 16;
 
-    public const string HasPlayedKey = ProfileMirror.PlayedKey;
-    public const string PageKey = "PageNumber";
-    public const string AuthKey = "GoogleAuth";
-    public const string SlotCountdownKey = "SlotCountdown";
-    public const string MusicKey = "IsMusic";
-    public const string LanguageKey = "SelectedLanguage";
+    public const string HasPlayedKey = GamePreferences.HasPlayedKey;
+    public const string PageKey = GamePreferences.PageNumberKey;
+    public const string AuthKey = GamePreferences.GoogleAuthKey;
+    public const string SlotCountdownKey = GamePreferences.SlotCountdownKey;
+    public const string MusicKey = GamePreferences.IsMusicKey;
+    public const string LanguageKey = GamePreferences.SelectedLanguageKey;
 
     /// <summary>1 when a profile exists on this device, as found when the screen started.</summary>
     public int hasPlayed;
@@ -106,7 +106,7 @@ public sealed class Enter : Behaviour
         StartCoroutine(WaitForLanguages());
         ReklamScript.InterstitialReklamAl();
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
-        world.Prefs.SetInt(PageKey, 0);
+        world.Prefs.PageNumber = 0;
         ds = Find(Datasecured.ObjectName);
         SignIn();
         LoadReturningPlayer();
@@ -167,7 +167,7 @@ public sealed class Enter : Behaviour
         if (Store is not { LoadedFrom: not ProfileSource.None } store)
             return;
         ShowNameEntry(false);
-        username = world.Prefs.GetString("Username", Datasecured.LoadExisting);
+        username = world.Prefs.UsernameOrLoadWord;
         store.Serialize();
     }
 
@@ -180,7 +180,7 @@ public sealed class Enter : Behaviour
         {
             ShowNameEntry(false);
             _entered = true;
-            world.Prefs.SetInt(AuthKey, auth);
+            world.Prefs.GoogleAuth = auth;
             world.Prefs.Save();
             world.LoadScene(SceneNames.Lobby);
             return;
@@ -222,9 +222,9 @@ public sealed class Enter : Behaviour
         _entered = true;
         username = text;
         var prefs = world.Prefs;
-        prefs.SetInt(AuthKey, auth);
+        prefs.GoogleAuth = auth;
         TimeStamps.WriteNow(world, SlotCountdownKey);
-        prefs.SetInt(MusicKey, 1);
+        prefs.MusicOn = true;
         store.createStartup(username);
         prefs.Save();
         // Making the profile writes its files in this frame; the lobby is built and drawn in the next, so that no
@@ -243,7 +243,7 @@ public sealed class Enter : Behaviour
             yield break;
         }
         var locales = system.AvailableLocales;
-        var index = world.Prefs.GetInt(LanguageKey, 0);
+        var index = world.Prefs.SelectedLanguage;
         if (index < 0 || index >= locales.Count)
         {
             Log.Error($"entry: language number {index} does not exist; {locales[0].Name} is shown");
@@ -278,7 +278,7 @@ public sealed class Enter : Behaviour
             // A player who went in before the answer came is signed in all the same; the store reads this.
             if (_entered)
             {
-                world.Prefs.SetInt(AuthKey, auth);
+                world.Prefs.GoogleAuth = auth;
                 world.Prefs.Save();
             }
         });

@@ -71,7 +71,7 @@ public sealed class NewsEvent : Behaviour
     protected internal override void Start()
     {
         allnews = [];
-        username = world.Prefs.GetString("Username", "User");
+        username = world.Prefs.UsernameOrNone;
         for (var k = 0; k < SlotCount; k++)
         {
             newstext[k] = Find(SlotPrefix + k.ToString(CultureInfo.InvariantCulture) + SlotSuffix);
@@ -226,7 +226,8 @@ public sealed class NewsEvent : Behaviour
         if (ds is not null)
         {
             var paid = RosterEconomy.PayPoor(ds.bots, (money, pay) => ds.AddCapped(money, pay));
-            WriteMirror(names: true);
+            ds.WriteMirror();
+            world.Prefs.Save();
             Log.Info($"news: {paid} poor bots were paid {BotPay}");
             ds.Serialize();
         }
@@ -295,25 +296,11 @@ public sealed class NewsEvent : Behaviour
         }
         var after = change(money);
         grid[row, BotRoster.MoneyColumn] = BotRoster.FormatMoney(after);
-        WriteMirror(names: false);
+        ds.WriteMirror();
+        world.Prefs.Save();
         Log.Info($"news: {grid[row, BotRoster.NameColumn]} {what}: {money} -> {after}");
         ds.Serialize();
         return (money, after);
-    }
-
-    private void WriteMirror(bool names)
-    {
-        var grid = ds!.bots;
-        var prefs = world.Prefs;
-        for (var i = 0; i < grid.GetLength(0); i++)
-        {
-            var row = i.ToString(CultureInfo.InvariantCulture);
-            if (names)
-                prefs.SetString("Bot" + row, grid[i, BotRoster.NameColumn]);
-            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
-                prefs.SetInt("BotCash" + row, money);
-        }
-        prefs.Save();
     }
 
     private string BotName(int row) => ds?.bots[row, BotRoster.NameColumn] ?? "";

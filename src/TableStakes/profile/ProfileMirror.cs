@@ -7,7 +7,7 @@ namespace TableStakes.Profile;
 public static class ProfileMirror
 {
     /// <summary>The key that marks that a profile was made on this device.</summary>
-    public const string PlayedKey = "HasPlayed";
+    public const string PlayedKey = GamePreferences.HasPlayedKey;
 
     /// <summary>A record built from the mirror, or false with the reason; the mirror does not know seats or pictures, so every bot is free with picture 0.</summary>
     public static bool TryRead(PreferenceStore prefs, out secureGameData record, out string problem)
@@ -16,17 +16,17 @@ public static class ProfileMirror
         record = new secureGameData();
         if (!prefs.TryGetInt(PlayedKey, out var played) || played != 1)
             return Fail("no profile was ever mirrored", out problem);
-        if (!prefs.TryGetString("Username", out var name))
+        if (!prefs.TryGetUsername(out var name))
             return Fail("no name", out problem);
-        if (!TryMoney(prefs, "Playercash", out var chips) || !TryMoney(prefs, "Coin", out var coins))
+        if (!TryMoney(prefs, GamePreferences.PlayercashKey, out var chips) || !TryMoney(prefs, GamePreferences.CoinKey, out var coins))
             return Fail("no chips or coins", out problem);
-        if (!prefs.TryGetInt("Level", out var level) || !prefs.TryGetInt("Exp", out var exp))
+        if (!prefs.TryGetInt(GamePreferences.LevelKey, out var level) || !prefs.TryGetInt(GamePreferences.ExpKey, out var exp))
             return Fail("no level or experience", out problem);
         var grid = new string?[BotRoster.Rows, BotRoster.Columns];
         for (var i = 0; i < BotRoster.Rows; i++)
         {
             var row = i.ToString(CultureInfo.InvariantCulture);
-            if (!prefs.TryGetString("Bot" + row, out var bot) || bot.Length == 0 || !TryMoney(prefs, "BotCash" + row, out var money))
+            if (!prefs.TryGetString(GamePreferences.BotKey(i), out var bot) || bot.Length == 0 || !TryMoney(prefs, GamePreferences.BotCashKey(i), out var money))
                 return Fail($"bot row {row} is missing or damaged", out problem);
             grid[i, BotRoster.NameColumn] = bot;
             grid[i, BotRoster.MoneyColumn] = BotRoster.FormatMoney(money);
@@ -39,10 +39,36 @@ public static class ProfileMirror
         record.Userlevel = level;
         record.Userexp = exp;
         // The picture is mirrored only at creation and load; a missing one is the picture every profile starts with.
-        record.UserPPIndex = prefs.TryGetInt("ProfilePic", out var picture) ? picture : 0;
+        record.UserPPIndex = prefs.TryGetInt(GamePreferences.ProfilePicKey, out var picture) ? picture : 0;
         record.bots = grid;
         problem = "";
         return true;
+    }
+
+    /// <summary>
+    /// Writes the profile into the mirror: the player's values, the experience of the next level and every bot row's
+    /// name and money (a row whose money cannot be read keeps the money mirrored before); the picture only when asked.
+    /// Saving the preferences is the caller's.
+    /// </summary>
+    public static void Write(PreferenceStore prefs, secureGameData record, int nextLevelExp, bool withPicture)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(record);
+        prefs.SetUsername(record.Username);
+        prefs.Playercash = record.Userchip;
+        prefs.Coin = record.Usercoin;
+        prefs.Level = record.Userlevel;
+        prefs.Exp = record.Userexp;
+        if (withPicture)
+            prefs.ProfilePic = record.UserPPIndex;
+        prefs.SetInt(GamePreferences.NextLevelExpKey, nextLevelExp);
+        var grid = record.bots;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            prefs.SetString(GamePreferences.BotKey(i), grid[i, BotRoster.NameColumn]);
+            if (BotRoster.TryParseMoney(grid[i, BotRoster.MoneyColumn], out var money))
+                prefs.SetInt(GamePreferences.BotCashKey(i), money);
+        }
     }
 
     private static bool TryMoney(PreferenceStore prefs, string key, out int money) => prefs.TryGetInt(key, out money) && money >= 0;

@@ -6,7 +6,7 @@ namespace TableStakes.Seat;
 /// <summary>How soon the bots decide in their turns, as the player sets it: the preference "BotSpeed".</summary>
 public static class BotSpeed
 {
-    public const string Key = "BotSpeed";
+    public const string Key = Profile.GamePreferences.BotSpeedKey;
 
     /// <summary>A bot decides at any moment of its whole turn, as at a real table (the default).</summary>
     public const int Relaxed = 0;

@@ -258,8 +258,8 @@ public static class TableSimulator
         var world = host.World;
         using var scope = world.Enter();
         // As the entry screen opens it: the room and the bots asked for, then the table scene.
-        world.Prefs.SetInt("PageNumber", options.Tier);
-        world.Prefs.SetInt("PlayerNumber", options.Bots);
+        world.Prefs.PageNumber = options.Tier;
+        world.Prefs.PlayerNumber = options.Bots;
         world.LoadSceneNow(GameroomScene.Name);
         var table = world.MainCamera!.GetComponent<gameRoomInteractive>()!;
         var source = table.botSource;

@@ -57,7 +57,7 @@ public sealed partial class gameRoomInteractive
         _pickedAtOpen = 0;
         try
         {
-            for (var i = 0; i < world.Prefs.GetInt("PlayerNumber", 0); i++)
+            for (var i = 0; i < world.Prefs.PlayerNumber; i++)
                 addAiTicker();
         }
         finally

@@ -109,7 +109,7 @@ public sealed partial class gameRoomInteractive : Behaviour
         if (ds is null)
             Log.Error($"no '{Datasecured.ObjectName}': the seats' chips cannot go back to the profile or the roster");
         DJMaster = Find("DJMaster");
-        var prices = tableSettings.PricesFor(world.Prefs.GetInt("PageNumber", 0));
+        var prices = tableSettings.PricesFor(world.Prefs.PageNumber);
         tableHarderness = prices.Tier;
         tableIssuePrice = prices.IssuePrice;
         tableInitialPrice = prices.InitialPrice;
