@@ -1,7 +1,6 @@
 using TableStakes.Content;
 using TableStakes.Platform.Headless;
 using TableStakes.Platform.Hosting;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Content;
 
