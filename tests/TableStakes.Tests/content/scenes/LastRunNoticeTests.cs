@@ -1,6 +1,4 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Hosting;
 using TableStakes.Presentation;
 
@@ -21,7 +19,7 @@ public sealed class LastRunNoticeTests
         // As the program does at a start: the old marker is replaced by this run's.
         var marker = RunMarker.Place(folder.Data, Product, DateTime.Now);
 
-        using (var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder.Data, Install = GameContent.Install, FirstScene = "Entry", LogToFile = false }))
+        using (var host = TestHost.Game(dataFolder: folder.Data, firstScene: "Entry"))
         {
             host.World.Prefs.SetInt(LanguagePreference.Key, language);
             LastRunNotice.Show(host.World, left);
