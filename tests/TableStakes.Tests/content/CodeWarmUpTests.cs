@@ -1,7 +1,4 @@
-using TableStakes.Content;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Hosting;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Content;
 
@@ -12,7 +9,7 @@ public sealed class CodeWarmUpTests
     public async Task The_games_warm_ups_run_on_a_worker_without_error_and_leave_the_players_data_alone()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder.Data, LogToFile = false, Install = GameContent.Install });
+        using var host = TestHost.Game(dataFolder: folder.Data);
         var before = Snapshot(folder.Data);
 
         var runs = host.World.Shared<CodeWarmUp>().Take();

@@ -2,7 +2,6 @@ using System.Globalization;
 using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Hosting;
 using TableStakes.Platform.UI;
 using TableStakes.Seat;
@@ -26,7 +25,7 @@ public sealed class TourTableTests
 
     private static Dictionary<string, Moment> PlayTour()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = GameContent.FirstScene, Seed = TourScript.Seed, LogToFile = false });
+        using var host = TestHost.Game(seed: TourScript.Seed, firstScene: GameContent.FirstScene);
         var tour = new TourPlayer(host.World, TourScript.Steps, Path.GetTempPath());
         var moments = new Dictionary<string, Moment>();
         host.PlayTour(tour, path => moments[Path.GetFileName(path)] = Look(host.World));

@@ -14,18 +14,7 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(bool offline = false, Action<ReklamScript>? configure = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            LogToFile = false,
-            Install = w =>
-            {
-                GameContent.Install(w);
-                if (offline)
-                    GameContent.GoOffline(w);
-                w.RegisterScene("Blank", _ => { });
-            },
-            FirstScene = "Blank",
-        });
+        Host = TestHost.Game(firstScene: "Blank", offline: offline, then: w => w.RegisterScene("Blank", _ => { }));
         _scope = World.Enter();
         Controller = Advertising.Ensure(World);
         configure?.Invoke(Controller);

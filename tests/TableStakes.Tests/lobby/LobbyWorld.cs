@@ -21,20 +21,8 @@ internal sealed class LobbyWorld : IDisposable
 
     public LobbyWorld(bool offline = true, bool adsFirst = false, Action<LobbyWorld>? prepare = null, int seed = 1, string? dataFolder = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            LogToFile = false,
-            Seed = seed,
-            DataFolder = dataFolder,
-            Install = w =>
-            {
-                GameContent.Install(w);
-                if (offline)
-                    GameContent.GoOffline(w);
-                w.RegisterScene(Blank, b => Advertising.Ensure(b));
-            },
-            FirstScene = adsFirst ? Blank : LobbyScene.Name,
-        });
+        Host = TestHost.Game(dataFolder, seed, adsFirst ? Blank : LobbyScene.Name, offline: offline,
+            then: w => w.RegisterScene(Blank, b => Advertising.Ensure(b)));
         _scope = World.Enter();
         if (adsFirst)
         {

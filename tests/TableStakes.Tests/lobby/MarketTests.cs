@@ -4,7 +4,6 @@ using TableStakes.Platform.Engine;
 using TableStakes.Platform.Services;
 using TableStakes.Presentation;
 using TableStakes.Profile;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Lobby;
 

@@ -1,4 +1,3 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Lobby;
@@ -16,17 +15,7 @@ internal sealed class MarketWorld : IDisposable
 
     public MarketWorld(bool signedIn = true, bool offline = true, bool turkish = false, string? dataFolder = null, Action<MarketWorld>? prepare = null, bool started = true)
     {
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            LogToFile = false,
-            DataFolder = dataFolder,
-            Install = w =>
-            {
-                GameContent.Install(w);
-                if (offline)
-                    GameContent.GoOffline(w);
-            },
-        });
+        Host = TestHost.Game(dataFolder, offline: offline);
         _scope = World.Enter();
         World.Prefs.SetInt(Purchase.AuthKey, signedIn ? 1 : 0);
         if (turkish)

@@ -3,7 +3,6 @@ using TableStakes.Content.Ads;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
@@ -343,25 +342,18 @@ public sealed class PageSetterTests
     [Fact]
     public void The_back_key_quits_and_saves_the_profile()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-lobby-" + Guid.NewGuid().ToString("N"))).FullName;
-        try
+        using var folder = new TempFolder();
+        using (var lobby = new LobbyWorld(dataFolder: folder.Data))
         {
-            using (var lobby = new LobbyWorld(dataFolder: folder))
-            {
-                // Money changed in memory only: the quit is what writes it.
-                lobby.Store.Userchip = 31_337;
+            // Money changed in memory only: the quit is what writes it.
+            lobby.Store.Userchip = 31_337;
 
-                lobby.Host.PressKey(KeyCode.Escape);
+            lobby.Host.PressKey(KeyCode.Escape);
 
-                Assert.True(lobby.World.QuitRequested);
-            }
-            using var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder, LogToFile = false, Install = GameContent.Install });
-            Assert.Equal(31_337, DataSecurity.Ensure(host.World).Userchip);
+            Assert.True(lobby.World.QuitRequested);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var host = TestHost.Game(folder.Data);
+        Assert.Equal(31_337, DataSecurity.Ensure(host.World).Userchip);
     }
 
     [Fact]

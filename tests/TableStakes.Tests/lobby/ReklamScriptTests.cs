@@ -1,7 +1,6 @@
 using TableStakes.Content;
 using TableStakes.Content.Ads;
 using TableStakes.Lobby;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Services;
 
 namespace TableStakes.Tests.Lobby;
@@ -186,7 +185,7 @@ public sealed class ReklamScriptTests
     [Fact]
     public void Without_a_controller_every_operation_does_nothing()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
+        using var host = TestHost.Game();
         using var scope = host.World.Enter();
         ReklamScript.InsterstitialGoster();
         ReklamScript.RewardedReklamGoster(_ => throw new InvalidOperationException("no controller, no reward"));

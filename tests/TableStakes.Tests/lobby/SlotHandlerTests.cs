@@ -1,9 +1,7 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Lobby;
 using TableStakes.Platform.Engine;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
@@ -409,80 +407,50 @@ public sealed class SlotHandlerTests
     [Fact]
     public void The_coins_of_a_spin_and_the_chips_it_won_are_on_disk_at_once()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-slot-" + Guid.NewGuid().ToString("N"))).FullName;
-        try
+        using var folder = new TempFolder();
+        using (var slot = new SlotWorld(dataFolder: folder.Data, prepare: s => s.Store.Userchip = 1_000))
         {
-            using (var slot = new SlotWorld(dataFolder: folder, prepare: s => s.Store.Userchip = 1_000))
-            {
-                slot.Settle();
-                slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
-                slot.Host.RunFrames(3);
-                // Killed in the middle of the spin: the stake is gone on disk too.
-                Assert.Equal(4, Reopened(folder).Coins);
-                slot.Settle();
-                // Killed right after the stop: the prize is there.
-                Assert.Equal((4, 9_000), Reopened(folder));
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+            slot.Settle();
+            slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
+            slot.Host.RunFrames(3);
+            // Killed in the middle of the spin: the stake is gone on disk too.
+            Assert.Equal(4, Reopened(folder.Data).Coins);
+            slot.Settle();
+            // Killed right after the stop: the prize is there.
+            Assert.Equal((4, 9_000), Reopened(folder.Data));
         }
     }
 
     // What a fresh run finds in the folder, as after a kill: the running one never quit.
-    private static (int Coins, int Chips) Reopened(string folder)
-    {
-        var copy = Path.Combine(Path.GetTempPath(), "ts-slot-copy-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(copy);
-            foreach (var file in Directory.GetFiles(folder))
-                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            using var host = new HeadlessHost(new HeadlessOptions { DataFolder = copy, LogToFile = false, Install = GameContent.Install });
-            var store = DataSecurity.Ensure(host.World);
-            return (store.Usercoin, store.Userchip);
-        }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
-    }
+    private static (int Coins, int Chips) Reopened(string folder) => TestHost.Reopened(folder, store => (store.Usercoin, store.Userchip));
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Leaving_or_quitting_while_the_reels_turn_pays_the_spin_at_once(bool quit)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-slot-" + Guid.NewGuid().ToString("N"))).FullName;
-        try
+        using var folder = new TempFolder();
+        using (var slot = new SlotWorld(dataFolder: folder.Data, prepare: s => s.Store.Userchip = 1_000))
         {
-            using (var slot = new SlotWorld(dataFolder: folder, prepare: s => s.Store.Userchip = 1_000))
+            slot.Settle();
+            slot.Machine.addMultiplier();
+            slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
+            slot.Host.RunFrames(5);
+
+            if (quit)
             {
-                slot.Settle();
-                slot.Machine.addMultiplier();
-                slot.Spin(counters: [0, 1, 2], from: [2, 1, 5]);
-                slot.Host.RunFrames(5);
-
-                if (quit)
-                {
-                    slot.World.RunApplicationQuit();
-                }
-                else
-                {
-                    Assert.True(slot.Host.Click(SlotScene.LobbyButton));
-                    slot.Host.Step();
-                    Assert.Equal(SceneNames.Lobby, slot.World.ActiveScene.name);
-                }
-
-                Assert.Equal(1_000 + 16_000, slot.Store.Userchip);
+                slot.World.RunApplicationQuit();
             }
-            Assert.Equal((3, 17_000), Reopened(folder));
+            else
+            {
+                Assert.True(slot.Host.Click(SlotScene.LobbyButton));
+                slot.Host.Step();
+                Assert.Equal(SceneNames.Lobby, slot.World.ActiveScene.name);
+            }
+
+            Assert.Equal(1_000 + 16_000, slot.Store.Userchip);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal((3, 17_000), Reopened(folder.Data));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using TableStakes.Content;
 using TableStakes.Content.Art;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
@@ -19,19 +18,7 @@ internal sealed class SlotWorld : IDisposable
 
     public SlotWorld(Action<SlotWorld>? prepare = null, int seed = 1, string? dataFolder = null, int? sinceFreeSpin = 0, Action<World>? install = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            LogToFile = false,
-            Seed = seed,
-            DataFolder = dataFolder,
-            Install = w =>
-            {
-                GameContent.Install(w);
-                GameContent.GoOffline(w);
-                install?.Invoke(w);
-            },
-            FirstScene = SlotScene.Name,
-        });
+        Host = TestHost.Game(dataFolder, seed, SlotScene.Name, offline: true, then: install);
         _scope = World.Enter();
         if (sinceFreeSpin is { } seconds)
             World.Prefs.SetInt(SlotHandler.SlotCountdownKey, Now - seconds);

@@ -229,7 +229,7 @@ public sealed class DJTests : IDisposable
     {
         string[] Picks()
         {
-            using var host = new HeadlessHost(new HeadlessOptions { Install = _ => { }, Seed = 7 });
+            using var host = TestHost.Bare(seed: 7);
             using (host.World.Enter())
             {
                 DJMaster.Create(host.World, Clips());

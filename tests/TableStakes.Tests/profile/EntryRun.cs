@@ -1,4 +1,3 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Headless;
@@ -14,17 +13,8 @@ internal sealed class EntryRun : IDisposable
     /// <summary><paramref name="before"/> runs after the world is set up and before the entry screen is built.</summary>
     public EntryRun(string folder, Action<World>? before = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            Install = world =>
-            {
-                GameContent.Install(world);
-                // An empty lobby: the test sees that the entry went there, and nothing the lobby does after.
-                world.RegisterScene(SceneNames.Lobby, _ => { });
-            },
-            DataFolder = folder,
-            LogToFile = false,
-        });
+        // An empty lobby: the test sees that the entry went there, and nothing the lobby does after.
+        Host = TestHost.Game(folder, then: world => world.RegisterScene(SceneNames.Lobby, _ => { }));
         before?.Invoke(World);
         World.LoadSceneNow(EntryScene.Name);
         Host.RunFrames(1);

@@ -1,7 +1,5 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Lobby;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
 using TableStakes.Presentation;
 using TableStakes.Profile;
@@ -134,49 +132,28 @@ public sealed class NewsEventTests
     [Fact]
     public void What_an_item_says_moved_is_what_a_fresh_run_finds_after_a_kill()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-news-" + Guid.NewGuid().ToString("N"))).FullName;
-        try
-        {
-            using var lobby = new LobbyWorld(dataFolder: folder, prepare: l => l.SetRosterMoney("12000"));
-            var news = News(lobby);
-            news.routinenewstimer = news.goodnewstimer = 1e6f;
-            news.badnewstimer = 0f;
-            lobby.Host.Step();
-            var bad = news.allnews[0];
-            Assert.Equal(12000 - bad.Amount, Reopened(folder)[bad.Row]);
+        using var folder = new TempFolder();
+        using var lobby = new LobbyWorld(dataFolder: folder.Data, prepare: l => l.SetRosterMoney("12000"));
+        var news = News(lobby);
+        news.routinenewstimer = news.goodnewstimer = 1e6f;
+        news.badnewstimer = 0f;
+        lobby.Host.Step();
+        var bad = news.allnews[0];
+        Assert.Equal(12000 - bad.Amount, Reopened(folder.Data)[bad.Row]);
 
-            news.haberbeklet = false;
-            news.badnewstimer = 1e6f;
-            news.goodnewstimer = 0f;
-            lobby.Host.Step();
-            var good = news.allnews[0];
-            var before = good.Row == bad.Row ? 12000 - bad.Amount : 12000;
-            Assert.Equal(before + good.Amount, Reopened(folder)[good.Row]);
-            Assert.Contains(MoneyText.Of(good.Amount), good.Text);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        news.haberbeklet = false;
+        news.badnewstimer = 1e6f;
+        news.goodnewstimer = 0f;
+        lobby.Host.Step();
+        var good = news.allnews[0];
+        var before = good.Row == bad.Row ? 12000 - bad.Amount : 12000;
+        Assert.Equal(before + good.Amount, Reopened(folder.Data)[good.Row]);
+        Assert.Contains(MoneyText.Of(good.Amount), good.Text);
     }
 
     // The roster's money as a fresh run finds it in a copy of the folder, as after a kill: the running game never quit.
-    private static int[] Reopened(string folder)
-    {
-        var copy = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ts-news-copy-" + Guid.NewGuid().ToString("N"))).FullName;
-        try
-        {
-            foreach (var file in Directory.GetFiles(folder))
-                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            using var host = new HeadlessHost(new HeadlessOptions { DataFolder = copy, LogToFile = false, Install = GameContent.Install });
-            var store = DataSecurity.Ensure(host.World);
-            return [.. Enumerable.Range(0, BotRoster.Rows).Select(r => int.Parse(store.bots[r, BotRoster.MoneyColumn]!, System.Globalization.CultureInfo.InvariantCulture))];
-        }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
-    }
+    private static int[] Reopened(string folder) =>
+        TestHost.Reopened(folder, store => Enumerable.Range(0, BotRoster.Rows).Select(r => int.Parse(store.bots[r, BotRoster.MoneyColumn]!, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
 
     [Theory]
     [InlineData(LanguagePreference.English)]

@@ -15,7 +15,7 @@ internal sealed class ProfileWorld : IDisposable
     /// <summary>With <paramref name="entered"/>, the store is made and given its profile as the game does when a screen needs it.</summary>
     public ProfileWorld(string folder, DateTime? clock = null, int seed = 1, bool entered = false)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, DataFolder = folder, Seed = seed, ClockStart = clock ?? Start, LogToFile = false });
+        Host = TestHost.Game(dataFolder: folder, seed: seed, clock: clock ?? Start);
         _scope = World.Enter();
         Store = entered ? DataSecurity.Ensure(World) : DataSecurity.Create(World);
     }

@@ -3,7 +3,6 @@ using System.Globalization;
 using TableStakes.Platform.Services;
 using TableStakes.Profile;
 using TableStakes.Simulation;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Simulation;
 

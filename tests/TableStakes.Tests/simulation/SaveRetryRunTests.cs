@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using TableStakes.Profile;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Simulation;
 

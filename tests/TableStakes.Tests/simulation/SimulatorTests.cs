@@ -6,7 +6,6 @@ using TableStakes.Platform.Hosting;
 using TableStakes.Platform.Storage;
 using TableStakes.Profile;
 using TableStakes.Simulation;
-using TableStakes.Tests.Profile;
 
 namespace TableStakes.Tests.Simulation;
 

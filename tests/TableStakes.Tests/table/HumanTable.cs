@@ -22,7 +22,7 @@ internal sealed class HumanTable : IDisposable
     // With a folder that outlives the table, the chips asked for are saved in it before the table opens.
     public HumanTable(int tier = 0, int chips = 20000, int rosterBots = 0, int seed = 3, int language = LanguagePreference.English, string? folder = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, Seed = seed, LogToFile = false, DataFolder = folder });
+        Host = TestHost.Game(dataFolder: folder, seed: seed);
         _scope = World.Enter();
         Store = DataSecurity.Ensure(World);
         Store.Userchip = chips;

@@ -319,7 +319,7 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void Leaving_the_table_gives_every_seated_bot_its_chips_back_in_the_roster()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, Seed = 4, LogToFile = false });
+        using var host = TestHost.Game(seed: 4);
         host.World.Prefs.SetInt("PlayerNumber", 7);
         host.World.LoadSceneNow(GameroomScene.Name);
         var store = host.World.Find("dataSecurity")!.GetComponent<TableStakes.Profile.Datasecured>()!;
@@ -394,7 +394,7 @@ public sealed class GameroomSceneTests : IDisposable
     [Fact]
     public void A_table_opened_with_seven_bots_seats_them_on_their_chairs_and_deals_them_in()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
+        using var host = TestHost.Game();
         host.World.Prefs.SetInt("PlayerNumber", 7);
         host.World.LoadSceneNow(GameroomScene.Name);
         host.RunFrames(3);

@@ -1,9 +1,6 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Hosting;
 using TableStakes.Presentation;
-using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Content.Scenes;
 
@@ -17,12 +14,12 @@ public sealed class LastRunNoticeTests
     public void The_start_after_a_run_that_died_shows_where_its_report_is_once_in_the_player_s_language(int language, string said)
     {
         using var folder = new TempFolder();
-        _ = RunMarker.Place(folder.Path, Product, DateTime.Now.AddMinutes(-1));
-        var left = UnfinishedRun.Check(folder.Path, DateTime.Now)!;
+        _ = RunMarker.Place(folder.Data, Product, DateTime.Now.AddMinutes(-1));
+        var left = UnfinishedRun.Check(folder.Data, DateTime.Now)!;
         // As the program does at a start: the old marker is replaced by this run's.
-        var marker = RunMarker.Place(folder.Path, Product, DateTime.Now);
+        var marker = RunMarker.Place(folder.Data, Product, DateTime.Now);
 
-        using (var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder.Path, Install = GameContent.Install, FirstScene = "Entry", LogToFile = false }))
+        using (var host = TestHost.Game(dataFolder: folder.Data, firstScene: "Entry"))
         {
             host.World.Prefs.SetInt(LanguagePreference.Key, language);
             LastRunNotice.Show(host.World, left);
@@ -34,6 +31,6 @@ public sealed class LastRunNoticeTests
         }
 
         marker.Remove();
-        Assert.Null(UnfinishedRun.Check(folder.Path, DateTime.Now));
+        Assert.Null(UnfinishedRun.Check(folder.Data, DateTime.Now));
     }
 }

@@ -1,4 +1,3 @@
-using TableStakes.Content;
 using TableStakes.Content.Scenes;
 using TableStakes.Content.Strings;
 using TableStakes.Platform.Headless;
@@ -12,7 +11,7 @@ public sealed class TableLanguageTests
 {
     private static HeadlessHost Table(int language)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, LogToFile = false });
+        var host = TestHost.Game();
         host.World.Prefs.SetInt("SelectedLanguage", language);
         host.World.LoadSceneNow(GameroomScene.Name);
         host.RunFrames(3);

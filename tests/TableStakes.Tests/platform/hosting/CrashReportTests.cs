@@ -1,6 +1,5 @@
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
-using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Hosting;
 
@@ -49,24 +48,24 @@ public sealed class CrashReportTests
         var terminal = new StringWriter();
         using var log = new Log(file: null, echoToStandardError: false, now: () => When, standardError: TextWriter.Null);
         log.Info("the lobby opened");
-        using var crash = new CrashHandler(Product, folder.Path, terminal, () => When);
+        using var crash = new CrashHandler(Product, folder.Data, terminal, () => When);
         crash.Attach(log, () => { });
-        var marker = RunMarker.Place(folder.Path, Product, When.AddMinutes(-5));
+        var marker = RunMarker.Place(folder.Data, Product, When.AddMinutes(-5));
         crash.Marker = marker;
 
         Assert.True(crash.Report(Thrown("inner"), "the main thread"));
         Assert.True(crash.Report(new InvalidOperationException("a second fault on the way out"), "the main thread"));
         crash.Tell(Thrown("inner"), log.FilePath);
 
-        var report = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, Log.FolderName)));
-        Assert.Equal(Path.Combine(folder.Path, Log.FolderName, "crash-20260504-030201.txt"), report);
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(folder.Data, Log.FolderName)));
+        Assert.Equal(Path.Combine(folder.Data, Log.FolderName, "crash-20260504-030201.txt"), report);
         Assert.Equal(report, crash.ReportPath);
         var text = File.ReadAllText(report);
         Assert.Contains("INFO the lobby opened", text, StringComparison.Ordinal);
         Assert.DoesNotContain("a second fault", text, StringComparison.Ordinal);
         // The exception is in the log as well: the report holds nothing the log does not.
         Assert.True(log.Contains("the game stopped on an unexpected error on the main thread: System.InvalidOperationException: the outer fault"));
-        Assert.Equal(report, CrashReports.WrittenFor(Path.Combine(folder.Path, Log.FolderName), marker.Started));
+        Assert.Equal(report, CrashReports.WrittenFor(Path.Combine(folder.Data, Log.FolderName), marker.Started));
         Assert.Contains($"The crash report is at {report}", terminal.ToString(), StringComparison.Ordinal);
     }
 
@@ -74,8 +73,8 @@ public sealed class CrashReportTests
     public void Reports_in_the_same_second_keep_apart()
     {
         using var folder = new TempFolder();
-        var first = CrashReports.Write(folder.Path, When, "one");
-        var second = CrashReports.Write(folder.Path, When, "two");
+        var first = CrashReports.Write(folder.Data, When, "one");
+        var second = CrashReports.Write(folder.Data, When, "two");
 
         Assert.NotEqual(first, second);
         Assert.Equal(["one", "two"], new[] { File.ReadAllText(first), File.ReadAllText(second) });

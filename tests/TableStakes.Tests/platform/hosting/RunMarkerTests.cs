@@ -1,7 +1,6 @@
 using System.Globalization;
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
-using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Hosting;
 
@@ -14,14 +13,14 @@ public sealed class RunMarkerTests
     public void A_run_that_ends_cleanly_takes_its_marker_away_and_the_next_start_finds_nothing()
     {
         using var folder = new TempFolder();
-        var marker = RunMarker.Place(folder.Path, Product, Started);
+        var marker = RunMarker.Place(folder.Data, Product, Started);
         Assert.Null(marker.Problem);
-        Assert.Equal(new LeftMarker(Product, Started), RunMarker.Find(folder.Path));
+        Assert.Equal(new LeftMarker(Product, Started), RunMarker.Find(folder.Data));
 
         marker.Remove();
 
-        Assert.Null(RunMarker.Find(folder.Path));
-        Assert.Null(UnfinishedRun.Check(folder.Path, Started.AddHours(1)));
+        Assert.Null(RunMarker.Find(folder.Data));
+        Assert.Null(UnfinishedRun.Check(folder.Data, Started.AddHours(1)));
         Assert.Empty(folder.Names());
     }
 
@@ -29,16 +28,16 @@ public sealed class RunMarkerTests
     public void A_left_marker_gives_one_report_from_its_run_s_log_and_the_start_after_the_next_clean_run_none()
     {
         using var folder = new TempFolder();
-        var logs = Path.Combine(folder.Path, Log.FolderName);
+        var logs = Path.Combine(folder.Data, Log.FolderName);
         Directory.CreateDirectory(logs);
         // The run that died, then a headless run after it that rotated its log to game.1.log; an older run before both.
         WriteLog(logs, 2, Started.AddHours(-2), "an older run");
         WriteLog(logs, 1, Started.AddMilliseconds(20), "the run that died", lines: 500);
         WriteLog(logs, 0, Started.AddMinutes(10), "a simulation");
-        _ = RunMarker.Place(folder.Path, Product, Started);
+        _ = RunMarker.Place(folder.Data, Product, Started);
         var now = Started.AddHours(1);
 
-        var left = UnfinishedRun.Check(folder.Path, now);
+        var left = UnfinishedRun.Check(folder.Data, now);
 
         Assert.NotNull(left);
         Assert.True(left.WrittenNow);
@@ -54,9 +53,9 @@ public sealed class RunMarkerTests
         Assert.DoesNotContain("an older run", text, StringComparison.Ordinal);
 
         // The next run replaces the marker with its own and ends cleanly: nothing is said at the start after it.
-        var next = RunMarker.Place(folder.Path, Product, now);
+        var next = RunMarker.Place(folder.Data, Product, now);
         next.Remove();
-        Assert.Null(UnfinishedRun.Check(folder.Path, now.AddHours(1)));
+        Assert.Null(UnfinishedRun.Check(folder.Data, now.AddHours(1)));
         Assert.Single(Directory.GetFiles(logs, "crash-*"));
     }
 
@@ -64,17 +63,17 @@ public sealed class RunMarkerTests
     public void A_run_that_reported_its_own_crash_but_left_its_marker_gets_no_second_report_and_an_older_report_is_not_taken_for_its()
     {
         using var folder = new TempFolder();
-        var logs = Path.Combine(folder.Path, Log.FolderName);
+        var logs = Path.Combine(folder.Data, Log.FolderName);
         // A report written at this run's start for the run before, in the same second.
         var older = CrashReports.Write(logs, Started, CrashReport.Compose(Product, Started, "before", null, [], Started.AddMinutes(-3)));
-        var marker = RunMarker.Place(folder.Path, Product, Started);
-        using (var crash = new CrashHandler(Product, folder.Path, TextWriter.Null, () => Started.AddSeconds(30)) { Marker = marker })
+        var marker = RunMarker.Place(folder.Data, Product, Started);
+        using (var crash = new CrashHandler(Product, folder.Data, TextWriter.Null, () => Started.AddSeconds(30)) { Marker = marker })
             crash.Report(new InvalidOperationException("boom"), "the main thread");
         var own = CrashReports.WrittenFor(logs, Started);
         Assert.NotNull(own);
         Assert.NotEqual(older, own);
 
-        var left = UnfinishedRun.Check(folder.Path, Started.AddHours(1));
+        var left = UnfinishedRun.Check(folder.Data, Started.AddHours(1));
 
         Assert.Equal((own, false), (left?.Where, left?.WrittenNow));
         Assert.Equal(2, Directory.GetFiles(logs, "crash-*").Length);
@@ -88,7 +87,7 @@ public sealed class RunMarkerTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(RunMarker.FileName), content);
 
-        var left = UnfinishedRun.Check(folder.Path, Started);
+        var left = UnfinishedRun.Check(folder.Data, Started);
 
         Assert.NotNull(left);
         Assert.True(File.Exists(left.Where));

@@ -1,6 +1,5 @@
 using TableStakes.Platform.Engine;
 using TableStakes.Platform.Hosting;
-using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Hosting;
 
@@ -11,7 +10,7 @@ public sealed class TourPlayerTests
     {
         // A folder of its own: the usual one is the player's, where a profile of earlier versions would be moved in.
         using var data = new TempFolder();
-        using var world = new World(new WorldOptions { DataFolder = data.Path, LogToFile = false, LogToStandardError = false, Seed = 1 });
+        using var world = new World(new WorldOptions { DataFolder = data.Data, LogToFile = false, LogToStandardError = false, Seed = 1 });
         var tour = new TourPlayer(world, steps, Path.GetTempPath());
         var input = new InputSnapshot();
         var captures = new List<int>();

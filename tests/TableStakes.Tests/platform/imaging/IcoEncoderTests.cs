@@ -3,7 +3,6 @@ using System.Diagnostics;
 using TableStakes.Platform.Imaging;
 using TableStakes.Platform.UI;
 using TableStakes.Tests.Platform.Desktop;
-using TableStakes.Tests.Platform.Storage;
 using static TableStakes.Tests.Platform.Imaging.Pictures;
 
 namespace TableStakes.Tests.Platform.Imaging;

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using TableStakes.Platform.Imaging;
 using TableStakes.Platform.UI;
 using TableStakes.Tests.Platform.Desktop;
-using TableStakes.Tests.Platform.Storage;
 using static TableStakes.Tests.Platform.Imaging.Pictures;
 
 namespace TableStakes.Tests.Platform.Imaging;
@@ -13,7 +12,7 @@ public sealed class IconSetTests
     public void The_files_of_every_package_are_written_each_with_the_picture_of_its_side()
     {
         using var folder = new TempFolder();
-        var target = Path.Combine(folder.Path, "icons", "new");
+        var target = Path.Combine(folder.Data, "icons", "new");
 
         var written = new IconSet(Square).WriteInto(target, "Game", "game");
 
@@ -40,7 +39,7 @@ public sealed class IconSetTests
         {
             asked.Add(side);
             return Square(side);
-        }).WriteInto(folder.Path, "Game", "game");
+        }).WriteInto(folder.Data, "Game", "game");
 
         Assert.Equal([16, 24, 32, 48, 64, 128, 256, 512, 1024], asked.Order());
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using TableStakes.Tests.Platform.Desktop;
-using TableStakes.Tests.Platform.Storage;
 
 namespace TableStakes.Tests.Platform.Imaging;
 
@@ -28,7 +27,7 @@ public sealed class WriteIconsProgramTests
     public async Task The_icons_are_written_without_a_window_and_the_program_exits_with_0()
     {
         using var folder = new TempFolder();
-        var target = Path.Combine(folder.Path, "icons");
+        var target = Path.Combine(folder.Data, "icons");
 
         var (code, output, error) = await RunGame("--write-icons", target);
 

@@ -11,7 +11,7 @@ public sealed class LocalizationTests
 
     private static HeadlessHost Host(int? language = null)
     {
-        var host = new HeadlessHost(new HeadlessOptions { LogToFile = false, Install = _ => { } });
+        var host = TestHost.Bare();
         if (language is { } l)
             host.World.Prefs.SetInt("SelectedLanguage", l);
         var system = Localization.For(host.World);

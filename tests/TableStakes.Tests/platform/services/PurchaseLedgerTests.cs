@@ -12,7 +12,7 @@ public sealed class PurchaseLedgerTests
     public void Purchases_listed_and_let_go_are_on_disk_each_time_and_read_back()
     {
         using var folder = new TempFolder();
-        var path = Path.Combine(folder.Path, LocalStore.LedgerFileName);
+        var path = Path.Combine(folder.Data, LocalStore.LedgerFileName);
         var ledger = PurchaseLedger.Load(path, e => Assert.Fail(e), Paid);
 
         Assert.True(ledger.TryAdd(new LedgerEntry("ts-1", "40chip", Paid), out _));
@@ -28,7 +28,7 @@ public sealed class PurchaseLedgerTests
     public void A_purchase_that_cannot_be_written_is_not_listed()
     {
         using var folder = new TempFolder();
-        var ledger = PurchaseLedger.Load(Path.Combine(folder.Path, LocalStore.LedgerFileName), e => Assert.Fail(e), Paid);
+        var ledger = PurchaseLedger.Load(Path.Combine(folder.Data, LocalStore.LedgerFileName), e => Assert.Fail(e), Paid);
         ledger.Writer = (_, _) => throw new IOException("the disk is full");
 
         Assert.False(ledger.TryAdd(new LedgerEntry("ts-1", "40chip", Paid), out var reason));
@@ -57,7 +57,7 @@ public sealed class PurchaseLedgerTests
     public void A_damaged_ledger_gives_each_sound_transaction_once_and_is_kept_aside_whole(string text, string found, int repeated, int damaged)
     {
         using var folder = new TempFolder();
-        var path = Path.Combine(folder.Path, LocalStore.LedgerFileName);
+        var path = Path.Combine(folder.Data, LocalStore.LedgerFileName);
         var bytes = new UTF8Encoding(false).GetBytes(text);
         File.WriteAllBytes(path, bytes);
         var errors = new List<string>();
@@ -72,7 +72,7 @@ public sealed class PurchaseLedgerTests
         Assert.Equal((wanted.Length, repeated, damaged), (ledger.Recovery!.Recovered, ledger.Recovery.Duplicates, ledger.Recovery.Damaged));
         Assert.Contains($"{wanted.Length} purchases in it were read", Assert.Single(errors), StringComparison.Ordinal);
         // The damaged bytes are kept exactly; the ledger in their place is a sound one of what was read.
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, LocalStore.LedgerFileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Data, LocalStore.LedgerFileName + ".corrupt-*"));
         Assert.Equal(ledger.Recovery.KeptAs, aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.True(PurchaseLedger.TryParse(File.ReadAllBytes(path), out var onDisk, out _));
@@ -88,7 +88,7 @@ public sealed class PurchaseLedgerTests
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "FIFOs and /dev/zero are the Unix systems' own");
         using var folder = new TempFolder();
-        var path = Path.Combine(folder.Path, LocalStore.LedgerFileName);
+        var path = Path.Combine(folder.Data, LocalStore.LedgerFileName);
         using var made = SpecialFiles.Make(kind, path);
         var errors = new List<string>();
 
@@ -98,7 +98,7 @@ public sealed class PurchaseLedgerTests
         Assert.Null(ledger.BlockedBy);
         Assert.Contains("not a file the game can read", Assert.Single(errors), StringComparison.Ordinal);
         Assert.False(File.Exists(path));
-        Assert.Single(Directory.GetFileSystemEntries(folder.Path, LocalStore.LedgerFileName + ".corrupt-*"));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Data, LocalStore.LedgerFileName + ".corrupt-*"));
         Assert.True(ledger.TryAdd(new LedgerEntry("ts-9", "40chip", Paid), out _));
     }
 }

@@ -1,4 +1,3 @@
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.Services;
 
 namespace TableStakes.Tests.Platform.Services;
@@ -11,7 +10,7 @@ public sealed class SignInServiceTests
     [InlineData(false, false, false)]
     public void The_local_user_is_signed_in_after_a_short_delay_unless_offline_or_not_activated(bool activate, bool offline, bool expected)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { LogToFile = false, Install = _ => { } });
+        using var host = TestHost.Bare();
         var service = SignInService.For(host.World);
         service.Offline = offline;
         service.InitializeInstance(new SignInConfiguration { SavedGamesEnabled = true });

@@ -8,11 +8,11 @@ public sealed class AppPathsTests
     public void Override_is_made_full_and_created()
     {
         using var temp = new TempFolder();
-        var relative = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(temp.Path, "nested", "data"));
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(temp.Data, "nested", "data"));
 
         var paths = new AppPaths(relative + Path.DirectorySeparatorChar);
 
-        Assert.Equal(Path.Combine(temp.Path, "nested", "data"), paths.PersistentDataPath);
+        Assert.Equal(Path.Combine(temp.Data, "nested", "data"), paths.PersistentDataPath);
         Assert.True(Directory.Exists(paths.PersistentDataPath));
         Assert.Equal(Path.Combine(paths.PersistentDataPath, "prefs.json"), paths.Combine("prefs.json"));
     }
@@ -32,7 +32,7 @@ public sealed class AppPathsTests
     public void Names_that_leave_the_folder_are_refused(string name)
     {
         using var temp = new TempFolder();
-        var paths = new AppPaths(temp.Path);
+        var paths = new AppPaths(temp.Data);
 
         Assert.Throws<ArgumentException>(() => paths.Combine(name));
     }

@@ -188,7 +188,7 @@ public sealed class DataFolderMoveTests
     {
         private readonly TempFolder _root = new();
 
-        public string Root => _root.Path;
+        public string Root => _root.Data;
 
         public string Old => Path.Combine(Root, "config", UserFolders.FolderName);
 

@@ -8,7 +8,7 @@ public sealed class PreferenceStoreTests
 {
     private static readonly DateTime Noon = new(2025, 3, 14, 12, 0, 0);
 
-    private static PreferenceStore Open(TempFolder temp, Log log) => new(temp.Path, log, () => Noon);
+    private static PreferenceStore Open(TempFolder temp, Log log) => new(temp.Data, log, () => Noon);
 
     [Fact]
     public void Saved_values_reach_a_new_store_with_their_kind_and_unsaved_ones_do_not()
@@ -149,7 +149,7 @@ public sealed class PreferenceStoreTests
         var log = new Log(dataFolder: null, echoToStandardError: false);
         var store = Open(temp, log);
         store.SetString("Username", "Ada");
-        Directory.Delete(temp.Path);
+        Directory.Delete(temp.Data);
 
         store.Save();
 
@@ -157,7 +157,7 @@ public sealed class PreferenceStoreTests
         Assert.True(log.Contains("preferences could not be saved"));
         Assert.True(store.IsDirty);
 
-        Directory.CreateDirectory(temp.Path);
+        Directory.CreateDirectory(temp.Data);
         store.Save();
         Assert.False(store.IsDirty);
         Assert.Equal("Ada", Open(temp, log).GetString("Username"));

@@ -44,10 +44,10 @@ public sealed class SystemFoldersTests
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "the links checked are Unix ones");
         using var folder = new TempFolder();
-        var link = Path.Combine(folder.Path, "looks-harmless");
+        var link = Path.Combine(folder.Data, "looks-harmless");
         Directory.CreateSymbolicLink(link, "/etc");
         Assert.Equal("/etc is the system's own folder /etc", SystemFolders.Refusal(link));
-        Assert.Null(SystemFolders.Refusal(folder.Path));
+        Assert.Null(SystemFolders.Refusal(folder.Data));
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class SystemFoldersTests
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "the folders checked are Unix ones");
         using var folder = new TempFolder();
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder.Path };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder.Data };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TableStakes.dll"));
         start.ArgumentList.Add(mode);
         if (value is not null)
@@ -72,7 +72,7 @@ public sealed class SystemFoldersTests
 
         Assert.Equal(2, child.ExitCode);
         Assert.Contains("--data-dir cannot be a system folder: / is the root of the system", output + await error, StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Data));
     }
 }
 
@@ -82,7 +82,7 @@ public sealed class WriteProbeTests
     public void A_probe_that_fails_as_it_is_written_out_is_reported_and_never_left_behind()
     {
         using var folder = new TempFolder();
-        var paths = new AppPaths(folder.Path);
+        var paths = new AppPaths(folder.Data);
 
         var problem = paths.WriteProblem(path => new FullDiskStream(path));
 

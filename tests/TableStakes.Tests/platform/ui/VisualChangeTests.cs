@@ -1,6 +1,4 @@
-using TableStakes.Content;
 using TableStakes.Platform.Engine;
-using TableStakes.Platform.Headless;
 using TableStakes.Platform.UI;
 
 namespace TableStakes.Tests.Platform.UI;
@@ -160,7 +158,7 @@ public sealed class VisualChangeTests
     [Fact]
     public void The_entry_screen_left_alone_draws_nothing_new()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Install = GameContent.Install, FirstScene = "Entry", LogToFile = false });
+        using var host = TestHost.Game(firstScene: "Entry");
         host.RunFor(2);
         var settled = host.World.VisualVersion;
 
