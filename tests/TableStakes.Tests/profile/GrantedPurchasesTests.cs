@@ -9,7 +9,8 @@ public sealed class GrantedPurchasesTests
 {
     private static byte[] SaveOf(Action<JsonArray> change)
     {
-        using var world = new ProfileWorld(Path.Combine(Path.GetTempPath(), "tablestakes-granted-" + Guid.NewGuid().ToString("N")), entered: true);
+        using var folder = new TempFolder();
+        using var world = new ProfileWorld(folder.Data, entered: true);
         var fields = (JsonArray)JsonNode.Parse(RecordWriter.ToBytes(world.Store.sgd))!["fields"]!;
         change(fields);
         return System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["type"] = nameof(secureGameData), ["fields"] = fields.DeepClone() }.ToJsonString());
