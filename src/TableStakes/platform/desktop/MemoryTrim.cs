@@ -5,11 +5,11 @@ namespace TableStakes.Platform.Desktop;
 /// <summary>
 /// Gives the memory that the allocators keep after it was freed back to the system, once a screen has settled, and
 /// then every half minute while it stays. The managed heap is collected whole and compacted: the collector otherwise
-/// keeps room for the young generation that it grows over minutes of play (committed 15 -> 17 MiB over four minutes at
-/// the table, for 9 MiB live) and gives back only slowly. The C allocator is trimmed: a screen's build and its first
+/// keeps room for the young generation that it grows over minutes of play, far more than the game's live data, and
+/// gives back only slowly. The C allocator is trimmed: a screen's build and its first
 /// frames (where the GL driver compiles its shaders) free a lot that glibc would keep for ever, and the renderer's
 /// threads keep their own pools, which grow by a few MiB over minutes of play when nobody trims them. Done on a worker,
-/// never every frame; the collection pauses the game for 2-9 ms each time, whatever is on screen. Where the C library
+/// never every frame, since the collection pauses the game for a few milliseconds each time, whatever is on screen. Where the C library
 /// has no such call it is not tried again.
 /// </summary>
 internal sealed partial class MemoryTrim
