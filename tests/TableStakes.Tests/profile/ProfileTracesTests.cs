@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TableStakes.Platform.Services;
 using TableStakes.Platform.Storage;
 using TableStakes.Profile;
@@ -59,7 +58,7 @@ public sealed class ProfileTracesTests
         var before = Directory.GetFileSystemEntries(folder.Data);
         var pictures = Path.Combine(folder.Parent, "tour");
 
-        var (code, output) = RunProgram([mode, mode == "--tour" ? pictures : "store", "--data-dir", folder.Data]);
+        var (code, output) = ProgramRun.Run([mode, mode == "--tour" ? pictures : "store", "--data-dir", folder.Data]);
 
         Assert.Equal(2, code);
         Assert.Contains($"the data folder {folder.Data} holds a profile ({save})", output, StringComparison.Ordinal);
@@ -68,21 +67,4 @@ public sealed class ProfileTracesTests
         Assert.False(Directory.Exists(pictures), "the refused tour made its pictures' folder");
     }
 
-    private static (int Code, string Output) RunProgram(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TableStakes.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return (child.ExitCode, output + error.Result);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TableStakes.Platform.Storage;
 using TableStakes.Profile;
 
@@ -100,21 +99,6 @@ public sealed class RecordMendTests
         File.WriteAllBytes(path, RecordWriter.ToBytes(record!));
     }
 
-    private static (int Code, string Output) Run(string data, string hands)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TableStakes.dll"));
-        foreach (var arg in new[] { "--simulate", hands, "--human", "--data-dir", data, "--seed", "5" })
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return (child.ExitCode, output + error.Result);
-    }
+    private static (int Code, string Output) Run(string data, string hands) =>
+        ProgramRun.Run("--simulate", hands, "--human", "--data-dir", data, "--seed", "5");
 }

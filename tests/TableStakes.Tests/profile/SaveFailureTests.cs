@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TableStakes.Platform.Storage;
 using TableStakes.Presentation;
 using TableStakes.Profile;
@@ -79,7 +78,7 @@ public sealed class SaveFailureTests
 
         foreach (var mode in new[] { "--simulate", "--tour" })
         {
-            var (code, output) = RunProgram(mode == "--simulate" ? ["--simulate", "5", "--data-dir", data] : ["--tour", Path.Combine(folder.Parent, "tour"), "--data-dir", data]);
+            var (code, output) = ProgramRun.Run(mode == "--simulate" ? ["--simulate", "5", "--data-dir", data] : ["--tour", Path.Combine(folder.Parent, "tour"), "--data-dir", data]);
             Assert.Equal(1, code);
             Assert.Contains($"the data folder cannot be used: {file} is a file, so the folder {data} cannot be made under it", output, StringComparison.Ordinal);
             Assert.DoesNotContain("simulating", output, StringComparison.Ordinal);
@@ -108,7 +107,7 @@ public sealed class SaveFailureTests
         // A folder in the save's place: no save of the run can land.
         Directory.CreateDirectory(Path.Combine(folder.Data, SaveFileLocation.FileName));
 
-        var (code, output) = RunProgram(["--simulate", "3", "--data-dir", folder.Data, "--seed", "3"]);
+        var (code, output) = ProgramRun.Run(["--simulate", "3", "--data-dir", folder.Data, "--seed", "3"]);
 
         Assert.Equal(1, code);
         Assert.Matches(@"failed saves: +[1-9]", output);
@@ -125,7 +124,7 @@ public sealed class SaveFailureTests
         File.WriteAllText(file, "not a folder");
 
         // The pictures cannot be saved under a file: the tour stops at once, on its own temporary data folder.
-        var (code, output) = RunProgram(["--tour", Path.Combine(file, "pictures"), "--mute"]);
+        var (code, output) = ProgramRun.Run(["--tour", Path.Combine(file, "pictures"), "--mute"]);
 
         Assert.Equal(1, code);
         Assert.DoesNotContain("The log is at", output, StringComparison.Ordinal);
@@ -142,21 +141,4 @@ public sealed class SaveFailureTests
         }
     }
 
-    private static (int Code, string Output) RunProgram(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TableStakes.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return (child.ExitCode, output + error.Result);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TableStakes.Platform.Storage;
 using TableStakes.Profile;
 using TableStakes.Tests.Platform.Storage;
@@ -7,9 +6,6 @@ namespace TableStakes.Tests.Profile;
 
 public sealed class SpecialFileRunTests
 {
-    // A safety net only: a run of one hand takes a second; one that opened a FIFO would wait for ever.
-    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(90);
-
     [Theory]
     [InlineData(SaveFileLocation.FileName, SpecialFiles.Fifo)]
     [InlineData(SaveFileLocation.FileName, SpecialFiles.ZeroLink)]
@@ -41,25 +37,7 @@ public sealed class SpecialFileRunTests
         Assert.NotEqual(FileKind.Special, FileKinds.OfTarget(path));
     }
 
-    private static (int Code, string Output) Run(string data)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TableStakes.dll"));
-        foreach (var arg in new[] { "--simulate", "1", "--human", "--data-dir", data, "--seed", "3" })
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var output = child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        if (!child.WaitForExit(HangLimit))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail($"the run did not end within {HangLimit}");
-        }
-        return (child.ExitCode, output.Result + error.Result);
-    }
+    // A run of one hand takes a second; one that opened a FIFO would wait for ever, until the run's safety limit.
+    private static (int Code, string Output) Run(string data) =>
+        ProgramRun.Run("--simulate", "1", "--human", "--data-dir", data, "--seed", "3");
 }
