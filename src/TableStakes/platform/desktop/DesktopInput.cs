@@ -12,7 +12,7 @@ internal sealed class DesktopInput
     private readonly HashSet<KeyboardKey> _repeated = [];
     private readonly List<KeyboardKey> _pressed = [];
     private readonly List<int> _characters = [];
-    private IMouseButtonHook? _buttons;
+    private ButtonChangeQueue? _buttons;
     private bool _hookTried;
 
     /// <summary>Clears the snapshot and fills it with this frame's pointer, buttons, wheel, keys, text and paste.</summary>

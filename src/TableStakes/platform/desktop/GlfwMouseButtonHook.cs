@@ -11,7 +11,7 @@ namespace TableStakes.Platform.Desktop;
 /// window library's button callback, so the hook finds that function there, checks that the code it found is the
 /// code that is loaded, and adds itself in front of Raylib's own callback, which still gets every event.
 /// </summary>
-internal sealed unsafe class GlfwMouseButtonHook : IMouseButtonHook
+internal sealed unsafe class GlfwMouseButtonHook : ButtonChangeQueue
 {
     private const int LeftButton = 0;
     private const int Press = 1;
@@ -20,7 +20,6 @@ internal sealed unsafe class GlfwMouseButtonHook : IMouseButtonHook
 
     private static readonly Lazy<NativeFunctions?> Functions = new(Resolve);
 
-    private readonly List<MouseButtonChange> _changes = [];
     private delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
 
     private GlfwMouseButtonHook()
@@ -66,13 +65,6 @@ internal sealed unsafe class GlfwMouseButtonHook : IMouseButtonHook
         return hook;
     }
 
-    /// <summary>Moves the presses and releases since the last call into the list, oldest first.</summary>
-    public void DrainInto(List<MouseButtonChange> into)
-    {
-        into.AddRange(_changes);
-        _changes.Clear();
-    }
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
@@ -85,7 +77,7 @@ internal sealed unsafe class GlfwMouseButtonHook : IMouseButtonHook
             if (hook is not null && button == LeftButton && action is Press or Release)
             {
                 var at = Raylib.GetMousePosition();
-                hook._changes.Add(new MouseButtonChange(action == Press, at.X, at.Y));
+                hook.Note(new MouseButtonChange(action == Press, at.X, at.Y));
             }
         }
         catch (Exception)

@@ -20,6 +20,6 @@ internal static class MouseButtonHook
     }
 
     /// <summary>Installs the hook on the open window; null (with a log line saying why) where it cannot be.</summary>
-    public static IMouseButtonHook? TryInstall(Log log) =>
+    public static ButtonChangeQueue? TryInstall(Log log) =>
         OperatingSystem.IsWindows() ? WindowProcedureHook.TryInstall(log) : GlfwMouseButtonHook.TryInstall(log);
 }

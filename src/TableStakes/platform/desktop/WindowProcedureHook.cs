@@ -9,12 +9,11 @@ namespace TableStakes.Platform.Desktop;
 /// The button hook on Windows: it puts its own window procedure in front of the one the window library gave Raylib's
 /// window, notes each left-button message there, and passes every message on unchanged, so Raylib still sees them all.
 /// </summary>
-internal sealed unsafe class WindowProcedureHook : IMouseButtonHook
+internal sealed unsafe class WindowProcedureHook : ButtonChangeQueue
 {
     // A window property of the game's own finds the hook from the procedure, which has no other state to reach.
     private const string HookProperty = "TableStakes.MouseButtonHook";
 
-    private readonly List<MouseButtonChange> _changes = [];
     private nint _original;
     private GCHandle _handle;
 
@@ -54,12 +53,6 @@ internal sealed unsafe class WindowProcedureHook : IMouseButtonHook
         return hook;
     }
 
-    public void DrainInto(List<MouseButtonChange> into)
-    {
-        into.AddRange(_changes);
-        _changes.Clear();
-    }
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
     private static nint Procedure(nint window, uint message, nint wParam, nint lParam)
     {
@@ -70,7 +63,7 @@ internal sealed unsafe class WindowProcedureHook : IMouseButtonHook
             if (User32.GetProp(window, HookProperty) is var user and not 0)
                 hook = GCHandle.FromIntPtr(user).Target as WindowProcedureHook;
             if (hook is not null && WindowsButtonMessage.TryRead(message, lParam, out var change))
-                hook._changes.Add(change);
+                hook.Note(change);
         }
         catch (Exception)
         {
